@@ -36,6 +36,8 @@ public sealed class Runtime : IDisposable
         Backend = backend;
         Current = this;
         Time.Reset(backend);
+        BeatDuel.Engine.Input.Input.Reset();
+        Rendering.DrawList.Reset();
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
         Started?.Invoke(this);

@@ -1,0 +1,9 @@
+namespace BeatDuel.Scenes;
+
+/// <summary>Registers the builder of every scene of the game, by the names the screens load.</summary>
+public static class SceneRegistry
+{
+    public static void RegisterAll()
+    {
+    }
+}

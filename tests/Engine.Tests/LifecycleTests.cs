@@ -3,6 +3,7 @@ using BeatDuel.Engine.Core;
 
 namespace BeatDuel.Engine.Tests;
 
+[Collection("Engine")]
 public sealed class LifecycleTests : IDisposable
 {
     private readonly HeadlessBackend backend = new();

@@ -4,6 +4,7 @@ using BeatDuel.Engine.Backends;
 using BeatDuel.Engine.Logging;
 using BeatDuel.Engine.Routines;
 using BeatDuel.Engine.Scenes;
+using BeatDuel.Engine.Tweens;
 
 namespace BeatDuel.Engine.Core;
 
@@ -40,6 +41,7 @@ public sealed class Runtime : IDisposable
         Rendering.DrawList.Reset();
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
+        Tweens = new TweenEngine();
         Started?.Invoke(this);
     }
 
@@ -50,6 +52,7 @@ public sealed class Runtime : IDisposable
     public IBackend Backend { get; }
     public SceneManager Scenes { get; }
     public RoutineScheduler Routines { get; }
+    internal TweenEngine Tweens { get; }
     public bool QuitRequested { get; private set; }
     public bool IsQuitting { get; private set; }
 
@@ -95,6 +98,7 @@ public sealed class Runtime : IDisposable
             }
         }
         Routines.Step();
+        Tweens.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
         for (var i = 0; i < lateList.Count; i++)
         {
             var c = lateList[i];

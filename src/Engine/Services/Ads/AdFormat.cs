@@ -1,0 +1,9 @@
+namespace BeatDuel.Engine.Services.Ads;
+
+public enum AdFormat
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+    RewardedInterstitial,
+}

@@ -1,21 +1,44 @@
+using BeatDuel.Engine.Audio;
 using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Input;
+using BeatDuel.Engine.Rendering;
 
 namespace BeatDuel.Engine.Backends;
 
-/// <summary>No window: a simulated clock that advances by exactly the frames the runtime steps.</summary>
+/// <summary>
+/// No window: a simulated clock that advances by exactly the frames the runtime steps, scripted
+/// input, a silent audio clock on the simulated time, and a frame composed into a renderer that
+/// draws nothing (so drawing code runs in tests).
+/// </summary>
 public class HeadlessBackend : IBackend
 {
     private double now;
 
+    public HeadlessBackend()
+    {
+        Audio = new SilentAudioOutput(this);
+    }
+
     public double RealTime => now;
     public bool CloseRequested { get; set; }
+    public IRenderer Renderer { get; set; } = new HeadlessRenderer();
+    public IAudioOutput Audio { get; }
+
+    /// <summary>Touches, keys and text for the next frames.</summary>
+    public ScriptedInput Input { get; } = new();
 
     /// <summary>Moves the simulated wall clock (tests use this to model time passing between frames).</summary>
     public void Advance(double seconds) => now += seconds;
 
-    public virtual void BeginFrame() { }
+    public virtual void BeginFrame()
+    {
+        if (!Input.IsIdle)
+        {
+            BeatDuel.Engine.Input.Input.SetFrame(Input.NextFrame());
+        }
+    }
 
-    public virtual void EndFrame(Runtime runtime) { }
+    public virtual void EndFrame(Runtime runtime) => FrameComposer.Compose(Renderer);
 
     public void WaitForNextFrame(int targetFrameRate) => now += targetFrameRate > 0 ? 1.0 / targetFrameRate : 1.0 / 60;
 

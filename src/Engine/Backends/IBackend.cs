@@ -1,4 +1,6 @@
+using BeatDuel.Engine.Audio;
 using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Rendering;
 
 namespace BeatDuel.Engine.Backends;
 
@@ -13,6 +15,12 @@ public interface IBackend : IDisposable
 
     /// <summary>True once the player asked the window to close.</summary>
     bool CloseRequested { get; }
+
+    /// <summary>What the frame is drawn with.</summary>
+    IRenderer Renderer { get; }
+
+    /// <summary>Where audio sources play.</summary>
+    IAudioOutput Audio { get; }
 
     /// <summary>Called at the start of every frame, before any component runs (input is polled here).</summary>
     void BeginFrame();

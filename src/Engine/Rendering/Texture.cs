@@ -1,3 +1,5 @@
+using BeatDuel.Engine.Logging;
+
 namespace BeatDuel.Engine.Rendering;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace BeatDuel.Engine.Rendering;
 /// </summary>
 public sealed class Texture
 {
+    private static readonly Dictionary<string, Texture> Cache = new(StringComparer.Ordinal);
+
     public Texture(string path, int width, int height)
     {
         Path = path;
@@ -19,6 +23,27 @@ public sealed class Texture
 
     /// <summary>The backend's native texture, created lazily by the backend that draws it.</summary>
     public object? NativeHandle { get; set; }
+
+    /// <summary>The texture of a PNG file, shared by every caller; null (logged) when it is missing or not a PNG.</summary>
+    public static Texture? Load(string path)
+    {
+        var full = System.IO.Path.GetFullPath(path);
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(full, out var cached))
+            {
+                return cached;
+            }
+            if (!PngHeader.TryReadSize(full, out var width, out var height))
+            {
+                Log.Warning("Not a readable PNG: \"" + path + "\"");
+                return null;
+            }
+            var texture = new Texture(full, width, height);
+            Cache[full] = texture;
+            return texture;
+        }
+    }
 }
 
 /// <summary>A font file at a base size; the backend rasterises the glyphs it is asked for.</summary>

@@ -1,0 +1,117 @@
+using System.Numerics;
+using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Rendering;
+using BeatDuel.Engine.UI;
+
+namespace BeatDuel.Engine.Tests.UI;
+
+[Collection("Engine")]
+public sealed class LayoutTests : UiTest
+{
+    public static TheoryData<float, float, float, float, float, float, float, float> Cases() => new()
+    {
+        // anchor min, anchor max, pivot, anchored position, size delta (the same on both axes), parent size
+        // -> min corner from the parent's min corner, size
+        { 0.5f, 0.5f, 0.5f, 0f, 100f, 400f, 150f, 100f },
+        { 0f, 0f, 0f, 10f, 100f, 400f, 10f, 100f },
+        { 1f, 1f, 1f, -10f, 100f, 400f, 290f, 100f },
+        { 0f, 1f, 0.5f, 0f, -40f, 400f, 20f, 360f },
+        { 0f, 1f, 0.5f, 0f, 0f, 200f, 0f, 200f },
+        { 0.25f, 0.75f, 0f, 5f, 10f, 200f, 55f, 110f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Rectangle_follows_anchors_pivot_and_parent_size(float aMin, float aMax, float pivot, float position, float delta, float parentSize, float expectedMin, float expectedSize)
+    {
+        var parent = Element("parent", CanvasObject, Vector2.Zero, new Vector2(parentSize, parentSize));
+        var child = Element("child", parent.SceneObject);
+        child.AnchorMin = new Vector2(aMin);
+        child.AnchorMax = new Vector2(aMax);
+        child.Pivot = new Vector2(pivot);
+        child.AnchoredPosition = new Vector2(position);
+        child.SizeDelta = new Vector2(delta);
+
+        var bounds = child.ScreenBounds;
+        // The parent is centred on the 720 x 1280 screen.
+        Assert.Equal(360 - (parentSize / 2) + expectedMin, bounds.X, 3);
+        Assert.Equal(640 - (parentSize / 2) + expectedMin, bounds.Y, 3);
+        Assert.Equal(expectedSize, bounds.Width, 3);
+        Assert.Equal(new Vector2(expectedSize), child.Size);
+    }
+
+    [Fact]
+    public void Resizing_the_parent_moves_stretched_children_and_transform_scale_applies_about_the_pivot()
+    {
+        var parent = Element("parent", CanvasObject, Vector2.Zero, new Vector2(200, 200));
+        var child = Element("child", parent.SceneObject).Stretch();
+        child.OffsetMin = new Vector2(10, 20);
+        child.OffsetMax = new Vector2(-10, -20);
+        Assert.Equal(new Vector2(180, 160), child.Size);
+        parent.SizeDelta = new Vector2(400, 300);
+        Assert.Equal(new Vector2(380, 260), child.Size);
+
+        parent.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        RectTransform.InvalidateAll();
+        var b = child.ScreenBounds;
+        Assert.Equal(360 - 95, b.X, 3);
+        Assert.Equal(190, b.Width, 3);
+        Assert.True(child.ContainsScreenPoint(new Vector2(360, 640)));
+        Assert.False(child.ContainsScreenPoint(new Vector2(360 + 100, 640)));
+    }
+
+    [Fact]
+    public void Rotated_parent_turns_hit_tests_with_it()
+    {
+        var bar = Element("bar", CanvasObject, Vector2.Zero, new Vector2(300, 20));
+        Assert.True(bar.ContainsScreenPoint(new Vector2(360 + 140, 640)));
+        bar.Transform.LocalRotation = 90;
+        RectTransform.InvalidateAll();
+        Assert.False(bar.ContainsScreenPoint(new Vector2(360 + 140, 640)));
+        Assert.True(bar.ContainsScreenPoint(new Vector2(360, 640 + 140)));
+    }
+
+    [Theory]
+    [InlineData(720, 1280, 0f, 1f)]
+    [InlineData(1080, 1920, 0f, 1.5f)]
+    [InlineData(720, 1280 * 2, 0f, 1f)]
+    [InlineData(720, 1280 * 2, 1f, 2f)]
+    [InlineData(1440, 1280, 0.5f, 1.41421354f)]
+    public void Scaler_matches_width_height_or_between(float width, float height, float match, float expected)
+    {
+        var scaler = CanvasObject.AddComponent<CanvasScaler>();
+        scaler.MatchWidthOrHeight = match;
+        Assert.Equal(expected, scaler.ScaleFor(new Vector2(width, height)), 4);
+    }
+
+    [Fact]
+    public void Canvas_with_a_smaller_reference_is_larger_in_its_own_units_and_maps_to_the_screen()
+    {
+        var scaler = CanvasObject.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(640, 1137.7778f);
+        Assert.Equal(640, Canvas.Size.X, 2);
+        Assert.Equal(1.125f, Canvas.ScaleFactor, 4);
+        var corner = Element("corner", CanvasObject, new Vector2(50, 50), new Vector2(100, 100));
+        corner.AnchorMin = corner.AnchorMax = Vector2.Zero;
+        corner.Pivot = Vector2.Zero;
+        var b = corner.ScreenBounds;
+        Assert.Equal(new RectF(56.25f, 56.25f, 112.5f, 112.5f), b);
+    }
+
+    [Fact]
+    public void Draw_walks_the_tree_in_hierarchy_order_with_renderer_coordinates()
+    {
+        var back = Element("back", CanvasObject, Vector2.Zero, new Vector2(720, 1280));
+        Add<Image>(back).Color = Color.Black;
+        var top = Element("top", back.SceneObject, new Vector2(0, 540), new Vector2(100, 100));
+        Add<Image>(top);
+        var hidden = Element("hidden", back.SceneObject);
+        Add<Image>(hidden);
+        hidden.SceneObject.SetActive(false);
+        Draw();
+        Assert.Equal(["rect", "rect"], Renderer.Calls);
+        Assert.Equal(new RectF(0, 0, 720, 1280), Renderer.Quads[0]);
+        // 540 up from the centre is 100 down from the top edge, at the element's centre.
+        Assert.Equal(new RectF(310, 50, 100, 100), Renderer.Quads[1]);
+    }
+}

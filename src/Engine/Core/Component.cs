@@ -54,6 +54,9 @@ public abstract class Component
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+    public void GetComponents<T>(List<T> results) where T : class => SceneObject.GetComponents(results);
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren(results, includeInactive);
+    public void GetComponentsInParent<T>(List<T> results) where T : class => SceneObject.GetComponentsInParent(results);
 
     /// <summary>Starts a routine owned by this component; it stops when the component is disabled or destroyed.</summary>
     public Routine StartCoroutine(IEnumerator routine) => SceneObject.Runtime.Routines.Start(routine, this);

@@ -24,6 +24,7 @@ public sealed class Runtime : IDisposable
     private readonly List<(object target, float at)> delayedDestroys = [];
     private readonly List<object> destroyQueue = [];
     private readonly List<Component> scratch = [];
+    private readonly List<Component> joining = [];
     private long serial;
     private int wakeDeferral;
     private bool listsDirty;
@@ -168,15 +169,10 @@ public sealed class Runtime : IDisposable
     internal void Register(Component c)
     {
         c.Serial = ++serial;
-        var info = GetInfo(c.GetType());
-        if (info.update)
-        {
-            InsertSorted(updateList, c, info.order);
-        }
-        if (info.late)
-        {
-            InsertSorted(lateList, c, info.order);
-        }
+        // Joins the update lists before the next update pass: inserting while a pass runs would shift it.
+        // A new component does not update before its Start, which also runs at the start of a frame.
+        joining.Add(c);
+        listsDirty = true;
         if (wakeDeferral > 0)
         {
             wakeQueue.Add(c);
@@ -210,16 +206,13 @@ public sealed class Runtime : IDisposable
 
     internal void OnActiveChanged(SceneObject obj, bool active)
     {
-        if (wakeDeferral > 0)
-        {
-            return;
-        }
         scratch.Clear();
         obj.GetComponentsInChildren(scratch, includeInactive: true);
         var list = scratch.ToArray();
         foreach (var c in list)
         {
-            if (c.Destroyed)
+            // Inside a wake scope, components not yet awake wait for the scope to close.
+            if (c.Destroyed || (wakeDeferral > 0 && !c.Awoken))
             {
                 continue;
             }
@@ -394,6 +387,24 @@ public sealed class Runtime : IDisposable
         updateList.RemoveAll(c => c.Destroyed);
         lateList.RemoveAll(c => c.Destroyed);
         startQueue.RemoveAll(c => c.Destroyed);
+        for (var i = 0; i < joining.Count; i++)
+        {
+            var c = joining[i];
+            if (c.Destroyed)
+            {
+                continue;
+            }
+            var info = GetInfo(c.GetType());
+            if (info.update)
+            {
+                InsertSorted(updateList, c, info.order);
+            }
+            if (info.late)
+            {
+                InsertSorted(lateList, c, info.order);
+            }
+        }
+        joining.Clear();
         listsDirty = false;
     }
 

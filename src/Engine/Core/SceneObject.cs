@@ -165,6 +165,72 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Every match on this object and its parents, nearest first.</summary>
+    public void GetComponentsInParent<T>(List<T> results) where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            t.SceneObject.GetComponents(results);
+        }
+    }
+
+    /// <summary>The first live component of type <typeparamref name="T"/> in the loaded scenes (active scene first), pre-order.</summary>
+    public static T? FindFirstObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        var scenes = RunningRuntime.Scenes;
+        return FindFirstIn<T>(scenes.ActiveScene, includeInactive) ?? FindFirstIn<T>(scenes.Persistent, includeInactive);
+    }
+
+    /// <summary>Every live component of type <typeparamref name="T"/> in the loaded scenes, in the order of <see cref="FindFirstObjectOfType"/>.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        var scenes = RunningRuntime.Scenes;
+        foreach (var root in scenes.ActiveScene.Roots)
+        {
+            root.GetComponentsInChildren(results, includeInactive);
+        }
+        foreach (var root in scenes.Persistent.Roots)
+        {
+            root.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    /// <summary>The first root object of the loaded scenes with this name, or null.</summary>
+    public static SceneObject? FindRoot(string name)
+    {
+        var scenes = RunningRuntime.Scenes;
+        foreach (var root in scenes.ActiveScene.Roots)
+        {
+            if (root.Name == name && !root.Destroyed)
+            {
+                return root;
+            }
+        }
+        foreach (var root in scenes.Persistent.Roots)
+        {
+            if (root.Name == name && !root.Destroyed)
+            {
+                return root;
+            }
+        }
+        return null;
+    }
+
+    private static Runtime RunningRuntime => Runtime.Current ?? throw new InvalidOperationException("No runtime is running.");
+
+    private static T? FindFirstIn<T>(Scene scene, bool includeInactive) where T : class
+    {
+        foreach (var root in scene.Roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
     /// <summary>Destroys at the end of the frame (or after <paramref name="delay"/> scaled seconds).</summary>
     public static void Destroy(SceneObject? obj, float delay = 0f)
     {

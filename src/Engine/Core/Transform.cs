@@ -138,6 +138,10 @@ public sealed class Transform
         else
         {
             parent.children.Add(this);
+            if (parent.SceneObject.Scene != SceneObject.Scene)
+            {
+                SceneObject.SetSceneRecursive(parent.SceneObject.Scene);
+            }
         }
         if (keepWorld)
         {

@@ -12,6 +12,9 @@ public sealed class SceneManager
     private static readonly Dictionary<string, Action<Scene>> Builders = new(StringComparer.Ordinal);
     private readonly Runtime runtime;
     private readonly Scene persistent = new("DontDestroyOnLoad");
+
+    /// <summary>The scene of the objects kept across loads.</summary>
+    internal Scene Persistent => persistent;
     private readonly List<SceneLoadOperation> background = [];
     private string? pendingLoad;
 

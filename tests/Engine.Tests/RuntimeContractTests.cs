@@ -148,7 +148,7 @@ public sealed class RuntimeContractTests : EngineTest
         owner.StartCoroutine(Count(owned, 1000));
         var nested = new List<int>();
         owner.StartCoroutine(Outer(nested));
-        RoutineHost.Start(Count(hosted, 1000));
+        GlobalRoutines.Start(Count(hosted, 1000));
 
         Step(3);
         Assert.Equal([0, 1, 100], nested);

@@ -7,7 +7,7 @@ namespace BeatDuel.Engine.Routines;
 /// Runs routines for code that has no scene object. They survive scene loads and end when they
 /// finish, when stopped, or with the runtime.
 /// </summary>
-public static class RoutineHost
+public static class GlobalRoutines
 {
     public static Routine Start(IEnumerator routine) =>
         (Runtime.Current ?? throw new InvalidOperationException("No runtime is running.")).Routines.Start(routine);

@@ -1,0 +1,42 @@
+using BeatDuel.Engine.Files;
+using BeatDuel.Engine.Logging;
+
+namespace BeatDuel.Songs;
+
+/// <summary>Where chart text comes from: a downloaded copy in the data folder first, then the built-in "Level/" resource.</summary>
+public static class ChartFiles
+{
+    public const string BuiltInFolder = "Level";
+
+    /// <summary>
+    /// The chart's text. Throws <see cref="ChartLoadException"/> for a name that is not a plain file
+    /// name or a chart that exists nowhere; a downloaded copy that cannot be read gives empty text.
+    /// </summary>
+    public static string ReadText(string chartName)
+    {
+        var fileName = chartName + ".json";
+        var downloaded = GameFiles.SafeJoin(GameFiles.DataFolder, fileName);
+        if (downloaded == null)
+        {
+            throw new ChartLoadException("Chart name \"" + chartName + "\" is not a plain file name");
+        }
+        if (File.Exists(downloaded))
+        {
+            try
+            {
+                return File.ReadAllText(downloaded);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("Could not read the downloaded chart " + fileName + ": " + e.Message);
+                return "";
+            }
+        }
+        var builtIn = GameFiles.SafeJoin(Path.Combine(GameFiles.AssetsFolder, BuiltInFolder), fileName);
+        if (builtIn == null || !File.Exists(builtIn))
+        {
+            throw new ChartLoadException("No chart \"" + chartName + "\" in the data folder or in " + BuiltInFolder + "/");
+        }
+        return File.ReadAllText(builtIn);
+    }
+}

@@ -53,6 +53,12 @@ public abstract class EngineTest : IDisposable
 
     public void Dispose()
     {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
         Runtime.Dispose();
         Log.LineWritten -= capture;
         try
@@ -62,6 +68,5 @@ public abstract class EngineTest : IDisposable
         catch (IOException)
         {
         }
-        GC.SuppressFinalize(this);
     }
 }

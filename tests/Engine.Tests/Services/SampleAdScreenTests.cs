@@ -5,6 +5,7 @@ using BeatDuel.Engine.Input;
 using BeatDuel.Engine.Rendering;
 using BeatDuel.Engine.Services.Ads;
 using BeatDuel.Engine.Services.Ads.Simulation;
+using BeatDuel.Engine.UI;
 
 namespace BeatDuel.Engine.Tests.Services;
 
@@ -65,6 +66,19 @@ public sealed class SampleAdScreenTests : IDisposable
         backend.Advance(2.5);
         Tap(l => l.Skip);
         Assert.Equal([AdEnding.Skipped], endings);
+    }
+
+    [Fact]
+    public void While_an_ad_is_up_the_pointer_cannot_reach_the_screens_underneath()
+    {
+        var centre = new Vector2(360, 640);
+        Assert.Null(EventSystem.Raycast(centre));
+        screen.Present(new SampleAd(AdFormat.Interstitial, "net", 5f, 0f, _ => { }));
+        backend.StepFrames(runtime, 1);
+        Assert.NotNull(EventSystem.Raycast(centre));
+        Tap(l => l.Skip);
+        backend.StepFrames(runtime, 1);
+        Assert.Null(EventSystem.Raycast(centre));
     }
 
     [Fact]

@@ -50,6 +50,17 @@ public sealed class ScriptedAdDispatcher : IAdDispatcher
         }
     }
 
+    /// <summary>Runs the oldest callback; false when none is waiting.</summary>
+    public bool RunNext()
+    {
+        if (!pending.TryDequeue(out var callback))
+        {
+            return false;
+        }
+        callback();
+        return true;
+    }
+
     /// <summary>Runs the callbacks posted so far on one worker thread and waits for them.</summary>
     public void RunAllOnWorkerThread()
     {

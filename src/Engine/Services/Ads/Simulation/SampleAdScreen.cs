@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using BeatDuel.Engine.Core;
-using BeatDuel.Engine.Files;
 using BeatDuel.Engine.Input;
 using BeatDuel.Engine.Rendering;
+using BeatDuel.Engine.UI;
 
 namespace BeatDuel.Engine.Services.Ads.Simulation;
 
@@ -11,6 +11,7 @@ namespace BeatDuel.Engine.Services.Ads.Simulation;
 /// The window's view of the stand-in networks: a full-screen sample ad, clearly marked as one, with a
 /// real-time countdown, a skip button (interstitials) and a close button; and the sample banner
 /// strip. A rewarded ad closed before its countdown ends pays nothing. Escape closes or skips.
+/// While an ad is up, a clear canvas just below it keeps the pointer from the screens underneath.
 /// </summary>
 public sealed class SampleAdScreen : Component, IDrawable, IAdPresenter
 {
@@ -28,7 +29,7 @@ public sealed class SampleAdScreen : Component, IDrawable, IAdPresenter
     private float shownAt;
     private int bannerHeight;
     private Vector2 screen = new(720, 1280);
-    private Font? font;
+    private SceneObject? blocker;
 
     public int DrawOrder => int.MaxValue - 100;
     public bool InWorldSpace => false;
@@ -57,7 +58,14 @@ public sealed class SampleAdScreen : Component, IDrawable, IAdPresenter
 
     public void SetBanner(int heightInPixels) => bannerHeight = Math.Max(0, heightInPixels);
 
-    protected internal override void Awake() => font = FindFont();
+    protected internal override void Awake()
+    {
+        blocker = new SceneObject("input blocker", SceneObject);
+        blocker.AddComponent<Canvas>().SortingOrder = DrawOrder - 1;
+        blocker.AddComponent<RectTransform>().Stretch();
+        blocker.AddComponent<Image>().Color = Color.Clear;
+        blocker.SetActive(false);
+    }
 
     protected internal override void OnEnable() => DrawList.Add(this);
 
@@ -101,17 +109,13 @@ public sealed class SampleAdScreen : Component, IDrawable, IAdPresenter
     public void Draw(IRenderer renderer)
     {
         screen = renderer.ScreenSize;
-        if (font == null)
-        {
-            return;
-        }
         if (bannerHeight > 0)
         {
-            DrawBanner(renderer, font);
+            DrawBanner(renderer, UiFonts.Bold);
         }
         if (current != null)
         {
-            DrawAd(renderer, font, current);
+            DrawAd(renderer, current);
         }
     }
 
@@ -120,6 +124,7 @@ public sealed class SampleAdScreen : Component, IDrawable, IAdPresenter
         current = queue.Count > 0 ? queue.Dequeue() : null;
         shownAt = Time.RealtimeSinceStartup;
         countdown.Reset();
+        blocker?.SetActive(current != null);
     }
 
     private void End(AdEnding ending)
@@ -146,8 +151,10 @@ public sealed class SampleAdScreen : Component, IDrawable, IAdPresenter
         return false;
     }
 
-    private void DrawAd(IRenderer r, Font f, SampleAd ad)
+    private void DrawAd(IRenderer r, SampleAd ad)
     {
+        var f = UiFonts.Regular;
+        var bold = UiFonts.Bold;
         var size = r.ScreenSize;
         var layout = Layout(size);
         var elapsed = ShownSeconds;
@@ -156,13 +163,13 @@ public sealed class SampleAdScreen : Component, IDrawable, IAdPresenter
 
         r.DrawRectangle(layout.Card, CardShade);
         r.DrawRectangle(layout.Card with { Height = layout.Card.Height * 0.55f }, Card);
-        DrawCentered(r, f, "Nhịp Phách Cafe", layout.Card.Y + (layout.Card.Height * 0.2f), 56, Color.White);
+        DrawCentered(r, bold, "Nhịp Phách Cafe", layout.Card.Y + (layout.Card.Height * 0.2f), 56, Color.White);
         DrawCentered(r, f, "Cà phê cho người mê nhạc", layout.Card.Y + (layout.Card.Height * 0.34f), 30, Color.White);
         DrawCentered(r, f, "Đây là quảng cáo mẫu, không phải thật.", layout.Card.Y + (layout.Card.Height * 0.66f), 28, Color.White);
         DrawCentered(r, f, "This is a sample ad, not a real one.", layout.Card.Y + (layout.Card.Height * 0.74f), 26, Color.White.WithAlpha(0.8f));
 
         r.DrawRectangle(layout.BadgeRect, Badge);
-        DrawCentered(r, f, "QUẢNG CÁO MẪU · Sample ad", layout.BadgeRect.Y + 12, TextSize, Color.Black);
+        DrawCentered(r, bold, "QUẢNG CÁO MẪU · Sample ad", layout.BadgeRect.Y + 12, TextSize, Color.Black);
         DrawCentered(r, f, ad.IsRewarded ? "Quảng cáo có thưởng · Rewarded" : "Quảng cáo xen kẽ · Interstitial", layout.BadgeRect.Bottom + 18, 26, Color.White.WithAlpha(0.75f));
         DrawCentered(r, f, ad.NetworkLabel, layout.BadgeRect.Bottom + 54, 22, Color.White.WithAlpha(0.5f));
 
@@ -171,12 +178,12 @@ public sealed class SampleAdScreen : Component, IDrawable, IAdPresenter
 
         if (finished || ad.IsRewarded)
         {
-            DrawButton(r, f, layout.Close, "Đóng ✕");
+            DrawButton(r, bold, layout.Close, "Đóng ✕");
         }
         if (!finished && ad.SkipAfterSeconds >= 0)
         {
             var skipIn = ad.SkipAfterSeconds - elapsed;
-            DrawButton(r, f, layout.Skip, skipIn > 0 ? countdown.SkipIn(skipIn) : "Bỏ qua ›");
+            DrawButton(r, bold, layout.Skip, skipIn > 0 ? countdown.SkipIn(skipIn) : "Bỏ qua ›");
         }
     }
 
@@ -212,21 +219,6 @@ public sealed class SampleAdScreen : Component, IDrawable, IAdPresenter
         var close = new RectF(size.X - margin - 190, size.Y * 0.86f, 190, 80);
         var skip = new RectF(margin, size.Y * 0.86f, 260, 80);
         return (card, badge, close, skip);
-    }
-
-    private static Font? FindFont()
-    {
-        var folder = Path.Combine(GameFiles.AssetsFolder, "fonts");
-        if (!Directory.Exists(folder))
-        {
-            Logging.Log.Warning("No fonts folder for the sample ads: " + folder);
-            return null;
-        }
-        var files = Directory.GetFiles(folder, "*.ttf");
-        Array.Sort(files, StringComparer.Ordinal);
-        var pick = Array.Find(files, p => Path.GetFileName(p).Contains("SemiBold", StringComparison.OrdinalIgnoreCase))
-            ?? (files.Length > 0 ? files[0] : null);
-        return pick == null ? null : new Font(pick);
     }
 
     /// <summary>Countdown texts, rebuilt only when the shown whole second changes.</summary>

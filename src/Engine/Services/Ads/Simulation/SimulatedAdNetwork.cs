@@ -8,6 +8,9 @@ namespace BeatDuel.Engine.Services.Ads.Simulation;
 /// </summary>
 public sealed class SimulatedAdNetwork(AdSimulatorSettings settings, IAdDispatcher dispatcher, IAdPresenter presenter, string label) : IAdNetwork
 {
+    /// <summary>With <see cref="AdSimulatorSettings.EarnedAfterClose"/>, how long after "closed" the reward is reported.</summary>
+    public const float LateRewardSeconds = 0.2f;
+
     internal AdSimulatorSettings Settings { get; } = settings;
     internal IAdDispatcher Dispatcher { get; } = dispatcher;
     internal IAdPresenter Presenter { get; } = presenter;
@@ -80,19 +83,23 @@ internal sealed class SimulatedFullScreenAd(SimulatedAdNetwork network, AdFormat
         network.Presenter.Present(new SampleAd(format, network.Label, network.Settings.AdSeconds, skipAfter, OnEnded));
     }
 
-    private void OnEnded(AdEnding ending) => network.Dispatcher.Post(0f, () =>
+    private void OnEnded(AdEnding ending)
     {
         var earned = format == AdFormat.Rewarded && ending == AdEnding.Completed;
-        if (earned && !network.Settings.EarnedAfterClose)
+        var late = earned && network.Settings.EarnedAfterClose;
+        network.Dispatcher.Post(0f, () =>
         {
-            Earned?.Invoke();
-        }
-        Closed?.Invoke();
-        if (earned && network.Settings.EarnedAfterClose)
+            if (earned && !late)
+            {
+                Earned?.Invoke();
+            }
+            Closed?.Invoke();
+        });
+        if (late)
         {
-            Earned?.Invoke();
+            network.Dispatcher.Post(SimulatedAdNetwork.LateRewardSeconds, () => Earned?.Invoke());
         }
-    });
+    }
 }
 
 /// <summary>A simulated rewarded interstitial, held loaded until shown.</summary>
@@ -119,19 +126,22 @@ internal sealed class SimulatedRewardedInterstitial(SimulatedAdNetwork network) 
             Paid?.Invoke();
         });
         network.Presenter.Present(new SampleAd(AdFormat.RewardedInterstitial, network.Label, network.Settings.AdSeconds, -1f, ending =>
+        {
+            var watched = ending == AdEnding.Completed;
+            var late = watched && network.Settings.EarnedAfterClose;
             network.Dispatcher.Post(0f, () =>
             {
-                var watched = ending == AdEnding.Completed;
-                if (watched && !network.Settings.EarnedAfterClose)
+                if (watched && !late)
                 {
                     earned();
                 }
                 Dismissed?.Invoke();
-                if (watched && network.Settings.EarnedAfterClose)
-                {
-                    earned();
-                }
-            })));
+            });
+            if (late)
+            {
+                network.Dispatcher.Post(SimulatedAdNetwork.LateRewardSeconds, earned);
+            }
+        }));
     }
 }
 

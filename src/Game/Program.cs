@@ -1,14 +1,56 @@
 using BeatDuel.Engine.Backends;
+using BeatDuel.Engine.Backends.Raylib;
 using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Files;
+using BeatDuel.Engine.Logging;
+using BeatDuel.Engine.Scenes;
+using BeatDuel.Scenes;
 
 namespace BeatDuel;
 
+/// <summary>
+/// Start-up: --windowed WxH, --mute, --frames N, --screenshot FILE, --headless, --data DIR, --scene NAME.
+/// Opens the window (or runs headless), loads the first scene and runs until quit.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        using var runtime = new Runtime(new HeadlessBackend());
-        runtime.Run(maxFrames: args.Length > 0 && int.TryParse(args[^1], out var n) ? n : 1);
+        if (!LaunchOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        if (options.DataFolder != null)
+        {
+            GameFiles.DataFolder = options.DataFolder;
+        }
+        SceneRegistry.RegisterAll();
+        WindowDemoScene.Register();
+        var first = options.Scene ?? (SceneManager.IsRegistered("Boot") ? "Boot" : WindowDemoScene.Name);
+        if (!SceneManager.IsRegistered(first))
+        {
+            Console.Error.WriteLine("No scene named \"" + first + "\"");
+            return 2;
+        }
+
+        RaylibBackend? window = null;
+        IBackend backend = options.Headless ? new HeadlessBackend() : window = new RaylibBackend(options.WindowWidth, options.WindowHeight, options.Mute);
+        using var runtime = new Runtime(backend);
+        runtime.Scenes.LoadSceneNow(first);
+        runtime.Run(options.Frames);
+        if (options.Screenshot != null)
+        {
+            if (window == null)
+            {
+                Log.Warning("--screenshot needs the window; nothing saved in headless mode");
+            }
+            else if (!window.SaveScreenshot(options.Screenshot))
+            {
+                return 1;
+            }
+        }
         return 0;
     }
 }

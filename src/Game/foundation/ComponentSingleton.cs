@@ -20,7 +20,7 @@ public abstract class ComponentSingleton<T> : Component where T : ComponentSingl
             {
                 return instance;
             }
-            instance = SceneLookup.FindFirst<T>();
+            instance = SceneObject.FindFirstObjectOfType<T>();
             if (instance == null)
             {
                 var host = new SceneObject(typeof(T).FullName ?? typeof(T).Name);

@@ -1,8 +1,13 @@
+using BeatDuel.Engine.Animation;
+
 namespace BeatDuel.Foundation;
 
-/// <summary>Duration text and id membership.</summary>
+/// <summary>Animator parameter test, duration text and id membership.</summary>
 public static class GameUtils
 {
+    /// <summary>True when the animator has a parameter of exactly this name (case-sensitive); false without one.</summary>
+    public static bool hasAnimatorParameter(string name, Animator? animator) => animator != null && animator.HasParameter(name);
+
     /// <summary>"1d 1h 1m 1sec" style text of whole seconds; zero parts are left out, seconds always shown.</summary>
     public static string formatDuration(int s)
     {

@@ -31,7 +31,8 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
                 {
                     return instance;
                 }
-                var all = SceneLookup.FindAll<T>();
+                var all = new List<T>();
+                SceneObject.FindObjectsOfType(all);
                 instance = all.Count > 0 ? all[0] : null;
                 if (all.Count >= 2)
                 {

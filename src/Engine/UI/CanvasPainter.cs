@@ -93,7 +93,8 @@ internal static class CanvasPainter
         }
         else
         {
-            renderer.DrawTexture(texture, source, dest, new Vector2(w * 0.5f, h * 0.5f), rotation, color);
+            // Turned quads are placed by their centre, which is where the origin lands.
+            renderer.DrawTexture(texture, source, dest with { X = center.X, Y = screenHeight - center.Y }, new Vector2(w * 0.5f, h * 0.5f), rotation, color);
         }
     }
 }

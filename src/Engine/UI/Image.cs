@@ -25,6 +25,19 @@ public sealed class Image : Graphic
 {
     private const int StripsPerOctant = 12;
     private float fillAmount = 1f;
+    private Sprite? sprite;
+
+    /// <summary>The picture as a sprite: sets <see cref="Texture"/> and <see cref="SourceRect"/>.</summary>
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set
+        {
+            sprite = value;
+            Texture = value?.Texture;
+            SourceRect = value?.Rect;
+        }
+    }
 
     /// <summary>The picture; none draws a solid rectangle.</summary>
     public Texture? Texture { get; set; }

@@ -92,13 +92,7 @@ public sealed class RecyclingListView : Component
     /// <summary>Asks the data source again for the count and sizes and redraws the rows in view.</summary>
     public void ReloadData()
     {
-        for (var i = active.Count - 1; i >= 0; i--)
-        {
-            Recycle(active[i]);
-        }
-        active.Clear();
-        firstShown = -1;
-        lastShown = -2;
+        RecycleAll();
         offsets.Clear();
         sizes.Clear();
         var count = DataSource?.GetNumberOfCells(this) ?? 0;
@@ -141,13 +135,7 @@ public sealed class RecyclingListView : Component
     /// <summary>Re-asks the data source for every cell in view, keeping the scroll position.</summary>
     public void RefreshActiveCellViews()
     {
-        for (var i = active.Count - 1; i >= 0; i--)
-        {
-            Recycle(active[i]);
-        }
-        active.Clear();
-        firstShown = -1;
-        lastShown = -2;
+        RecycleAll();
         RefreshVisible();
     }
 
@@ -264,6 +252,17 @@ public sealed class RecyclingListView : Component
         rect.SizeDelta = new Vector2(0, sizes[row]);
         rect.AnchoredPosition = new Vector2(0, -offsets[row]);
         cell.SceneObject.SetActive(true);
+    }
+
+    private void RecycleAll()
+    {
+        for (var i = active.Count - 1; i >= 0; i--)
+        {
+            Recycle(active[i]);
+        }
+        active.Clear();
+        firstShown = -1;
+        lastShown = -2;
     }
 
     private void Recycle(RecyclingListCell cell)

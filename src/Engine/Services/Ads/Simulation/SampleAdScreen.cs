@@ -16,7 +16,7 @@ namespace BeatDuel.Engine.Services.Ads.Simulation;
 public sealed class SampleAdScreen : Component, IDrawable, IAdPresenter
 {
     private const float TextSize = 34f;
-    private static readonly Color Backdrop = new(0.07f, 0.05f, 0.15f, 0.97f);
+    private static readonly Color Backdrop = new(0.07f, 0.05f, 0.15f);
     private static readonly Color Card = new(0.98f, 0.42f, 0.35f);
     private static readonly Color CardShade = new(0.85f, 0.25f, 0.45f);
     private static readonly Color Badge = new(1f, 0.85f, 0.2f);
@@ -178,7 +178,7 @@ public sealed class SampleAdScreen : Component, IDrawable, IAdPresenter
 
         if (finished || ad.IsRewarded)
         {
-            DrawButton(r, bold, layout.Close, "Đóng ✕");
+            DrawButton(r, bold, layout.Close, "Đóng");
         }
         if (!finished && ad.SkipAfterSeconds >= 0)
         {
@@ -243,7 +243,7 @@ public sealed class SampleAdScreen : Component, IDrawable, IAdPresenter
                 second = s;
                 var n = s.ToString(CultureInfo.InvariantCulture);
                 text = rewarded
-                    ? finished ? "Đã nhận thưởng ✓  Reward earned" : "Nhận thưởng sau " + n + " s · Reward in " + n + " s"
+                    ? finished ? "Đã nhận thưởng · Reward earned" : "Nhận thưởng sau " + n + " s · Reward in " + n + " s"
                     : finished ? "Hết giờ · Done" : "Còn " + n + " s · " + n + " s left";
             }
             return text;

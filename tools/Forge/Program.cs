@@ -8,6 +8,8 @@ public static class Program
         var command = args.Length > 0 ? args[0] : "";
         switch (command)
         {
+            case "art":
+                return Art.ArtForge.Run(args);
             default:
                 Console.Error.WriteLine("usage: forge songs|art [options]");
                 return 2;

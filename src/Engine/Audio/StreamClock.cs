@@ -10,7 +10,7 @@ namespace BeatDuel.Engine.Audio;
 public sealed class StreamClock
 {
     private const double SnapDistance = 0.25;
-    private const double DriftTolerance = 0.002;
+    private const double DriftTolerance = 0.0002;
     private const double CorrectionSpeed = 0.1;
     private const double RateWindow = 1.0;
 
@@ -112,13 +112,22 @@ public sealed class StreamClock
             offset = (low + high) / 2;
             return;
         }
-        lower = Math.Max(lower, low);
-        upper = Math.Min(upper, high);
-        if (lower > upper)
+        var width = upper - lower;
+        if (low > upper)
         {
-            // The windows no longer meet (the stream's pace changed): start over from this one.
+            // The stream drifted ahead of every earlier window: follow it, keeping the width we had.
             lower = low;
+            upper = Math.Min(high, low + width);
+        }
+        else if (high < lower)
+        {
             upper = high;
+            lower = Math.Max(low, high - width);
+        }
+        else
+        {
+            lower = Math.Max(lower, low);
+            upper = Math.Min(upper, high);
         }
     }
 
@@ -149,13 +158,13 @@ public sealed class StreamClock
             return;
         }
         var measured = advanced / (((stepFrom + stepTo) / 2) - ((anchorFrom + anchorTo) / 2));
+        // Re-base at the step on the new pace; the offset's window carries over, measured from the new base.
         basePosition = Predict(stepTo, speed);
         baseReal = stepTo;
+        lower -= offset;
+        upper -= offset;
         offset = 0;
-        bounded = false;
+        // The anchor stays: the window keeps growing, so the pace gets ever more exact.
         Rate = Math.Clamp(measured / Pitch, 0.25, 4.0);
-        anchorRaw = raw;
-        anchorFrom = stepFrom;
-        anchorTo = stepTo;
     }
 }

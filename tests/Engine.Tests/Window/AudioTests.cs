@@ -182,7 +182,7 @@ public sealed class AudioTests : IDisposable
                 worst = Math.Max(worst, Math.Abs(position - now));
             }
         }
-        Assert.True(worst < 0.002, "worst error " + (worst * 1000) + " ms");
+        Assert.True(worst < 0.001, "worst error " + (worst * 1000) + " ms");
     }
 
     [Fact]

@@ -6,8 +6,11 @@ public static class Program
     public static int Main(string[] args)
     {
         var command = args.Length > 0 ? args[0] : "";
+        var rest = args.Length > 0 ? args[1..] : [];
         switch (command)
         {
+            case "songs":
+                return Songs.SongForge.Run(rest);
             case "art":
                 return Art.ArtForge.Run(args);
             default:

@@ -1,0 +1,87 @@
+namespace BeatDuel.Forge.Songs.Synth;
+
+/// <summary>Synthesised drum kit: every hit is made from sines and seeded noise.</summary>
+public sealed class Drums(Bus bus, Rng rng, bool chip)
+{
+    private readonly int rate = bus.Rate;
+
+    public void Hit(DrumKind kind, double start, float velocity)
+    {
+        switch (kind)
+        {
+            case DrumKind.Kick:
+                Kick(start, velocity);
+                break;
+            case DrumKind.Snare:
+                Snare(start, velocity);
+                break;
+            case DrumKind.Clap:
+                Clap(start, velocity);
+                break;
+            case DrumKind.Hat:
+                Noise(start, velocity * 0.28, 0.035, Biquad.HighPass(7500, 0.7, rate));
+                break;
+            case DrumKind.OpenHat:
+                Noise(start, velocity * 0.22, 0.22, Biquad.HighPass(6500, 0.7, rate));
+                break;
+            case DrumKind.Crash:
+                Noise(start, velocity * 0.3, 1.3, Biquad.HighPass(4000, 0.6, rate));
+                break;
+        }
+    }
+
+    private void Kick(double start, float velocity)
+    {
+        var phase = 0.0;
+        var noise = new Rng(rng.NextUInt64());
+        bus.Add(start, 0.45, i =>
+        {
+            var t = (double)i / rate;
+            var hz = 48 + 120 * Math.Exp(-t / 0.028);
+            phase += hz / rate;
+            phase -= Math.Floor(phase);
+            var body = chip ? Math.Sign(Math.Sin(2 * Math.PI * phase)) * 0.6 : Math.Sin(2 * Math.PI * phase);
+            var click = t < 0.003 ? noise.Noise() * 0.4 : 0;
+            return velocity * 0.95 * (body * Math.Exp(-t / 0.16) + click);
+        });
+    }
+
+    private void Snare(double start, float velocity)
+    {
+        var noise = new Rng(rng.NextUInt64());
+        var hp = Biquad.HighPass(1400, 0.7, rate);
+        var held = 0.0;
+        bus.Add(start, 0.3, i =>
+        {
+            var t = (double)i / rate;
+            var tone = Math.Sin(2 * Math.PI * 185 * t) * Math.Exp(-t / 0.045) * 0.45;
+            held = chip ? (i % 6 == 0 ? noise.Noise() : held) : noise.Noise();
+            var hiss = hp.Process(held) * Math.Exp(-t / 0.09);
+            return velocity * 0.6 * (tone + hiss);
+        });
+    }
+
+    private void Clap(double start, float velocity)
+    {
+        var noise = new Rng(rng.NextUInt64());
+        var bp = Biquad.BandPass(1150, 0.9, rate);
+        bus.Add(start, 0.3, i =>
+        {
+            var t = (double)i / rate;
+            var burst = t < 0.025 ? Math.Exp(-(t % 0.0085) / 0.0025) : Math.Exp(-(t - 0.025) / 0.085);
+            return velocity * 1.1 * bp.Process(noise.Noise()) * burst;
+        });
+    }
+
+    private void Noise(double start, double gain, double decay, Biquad filter)
+    {
+        var noise = new Rng(rng.NextUInt64());
+        var held = 0.0;
+        bus.Add(start, decay * 5, i =>
+        {
+            var t = (double)i / rate;
+            held = chip ? (i % 3 == 0 ? noise.Noise() : held) : noise.Noise();
+            return gain * filter.Process(held) * Math.Exp(-t / decay);
+        });
+    }
+}

@@ -42,6 +42,14 @@ public static class ChartBuilder
                 var held = song.TimeOf(note.Beat + note.Beats) - song.TimeOf(note.Beat) - Synth.Voice.Gap;
                 var length = note.Beats >= 1.5 && held >= LongNoteSeconds ? held : 0;
                 var player = phrase.Side == Side.Player;
+                if (difficulty == Difficulty.Easy && groups.Count > 0 && start - groups[^1][0].Time < EasyGap)
+                {
+                    if (length == 0)
+                    {
+                        continue;
+                    }
+                    groups.RemoveAt(groups.Count - 1);
+                }
                 var group = new List<ChartRow> { new(Round(start), lanes[i], player, Round(length)) };
                 if (difficulty == Difficulty.Hard && length > 0 && note.Beats >= 2 && note.Level == 0)
                 {
@@ -60,25 +68,36 @@ public static class ChartBuilder
     }
 
     /// <summary>
-    /// Lanes from pitch: the phrase's distinct pitches are ranked and spread over the four lanes,
-    /// so a rising line climbs left to right and a repeated pitch repeats its lane.
+    /// Lanes from pitch: the phrase's distinct pitches are ranked and spread over the four lanes, so
+    /// a rising line climbs left to right and a repeated pitch repeats its lane. Where two different
+    /// pitches in a row fall in one lane, the second moves a lane the way the melody moves, if it can.
     /// </summary>
     public static int[] Lanes(IReadOnlyList<VocalNote> notes)
     {
         var pitches = notes.Select(n => n.Midi).Distinct().Order().ToList();
+        var count = pitches.Count;
+        var mirror = notes.Count > 0 && notes[0].Phrase % 2 == 1;
         var lanes = new int[notes.Count];
         for (var i = 0; i < notes.Count; i++)
         {
             var rank = pitches.IndexOf(notes[i].Midi);
-            lanes[i] = pitches.Count switch
+            lanes[i] = count == 1 ? 1
+                : mirror ? 3 - (int)Math.Floor((count - 1 - rank + 0.5) * 4.0 / count)
+                : (int)Math.Floor((rank + 0.5) * 4.0 / count);
+            if (i > 0 && notes[i].Midi == notes[i - 1].Midi)
             {
-                1 => 1,
-                <= 4 => (int)Math.Round(rank * 3.0 / (pitches.Count - 1)),
-                _ => Math.Min(3, rank * 4 / pitches.Count),
-            };
+                lanes[i] = lanes[i - 1];
+            }
+            else if (i > 0 && lanes[i] == lanes[i - 1])
+            {
+                lanes[i] = Math.Clamp(lanes[i] + (notes[i].Midi > notes[i - 1].Midi ? 1 : -1), 0, 3);
+            }
         }
         return lanes;
     }
+
+    /// <summary>Easy keeps a calm pace: a row this close after the last one is dropped, unless it is a hold.</summary>
+    private const double EasyGap = 0.45;
 
     private static double Round(double seconds) => Math.Round(seconds, 3);
 }

@@ -193,7 +193,15 @@ public sealed class Composer
             cells.Add(i % 2 == 0 ? a : (i == bars - 2 && r.Chance(0.4) ? r.Pick(pool) : b));
         }
         cells.Add(r.Pick(EndCells));
-        return CellsToNotes(startBeat, cells, bars * BeatsPerBar - RestBeats);
+        var lastEnd = bars * BeatsPerBar - RestBeats;
+        var notes = CellsToNotes(startBeat, cells, lastEnd);
+        // A turn ends on a held note: drop what would crowd it and let the last note ring to the rest.
+        while (notes.Count > 1 && notes[^1].Beat > startBeat + lastEnd - 1.5)
+        {
+            notes.RemoveAt(notes.Count - 1);
+        }
+        notes[^1] = (notes[^1].Beat, startBeat + lastEnd - notes[^1].Beat);
+        return notes;
     }
 
     /// <summary>Turns eighth-note cells into notes; the last note stops where the phrase's closing rest begins.</summary>
@@ -241,11 +249,12 @@ public sealed class Composer
                 var arch = i < rhythm.Count / 2 ? 1 : -1;
                 if (strong)
                 {
-                    degree = NearestChordTone(chord, previous + arch * r.Next(3), r);
+                    var leap = (1 + r.Next(3)) * (r.Chance(0.25) ? -arch : arch);
+                    degree = NearestChordTone(chord, previous + leap, r);
                 }
                 else
                 {
-                    int[] steps = [-1, 1, -1, 1, -2, 2, 0, arch];
+                    int[] steps = [-1, 1, -1, 1, -2, 2, arch, arch, 0];
                     degree = previous + steps[r.Next(steps.Length)];
                 }
                 if (i == rhythm.Count - 1)

@@ -1,0 +1,132 @@
+using BeatDuel.Forge.Songs;
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace BeatDuel.Forge.Tests;
+
+public sealed class SongForgeTests(ITestOutputHelper output)
+{
+    private static readonly SongSpec Short = new()
+    {
+        Id = "tuan-kiet_thu-nghiem",
+        Title = "Thử Nghiệm",
+        Singer = "Tuấn Kiệt",
+        Week = 1,
+        Bpm = 160,
+        Key = "E",
+        Mode = "minor",
+        Style = "rock",
+        Voice = "low",
+        Seed = 42,
+        Seconds = 30,
+    };
+
+    [Fact]
+    public void The_same_spec_gives_the_same_audio_and_charts()
+    {
+        var first = Composer.Compose(Short);
+        var second = Composer.Compose(Short);
+        foreach (var difficulty in new[] { Difficulty.Easy, Difficulty.Normal, Difficulty.Hard })
+        {
+            Assert.Equal(ChartWriter.Write(ChartBuilder.Build(first, difficulty)), ChartWriter.Write(ChartBuilder.Build(second, difficulty)));
+        }
+        var a = SongRenderer.Render(first);
+        var b = SongRenderer.Render(second);
+        Assert.True(a.Instrumental.AsSpan().SequenceEqual(b.Instrumental));
+        Assert.True(a.Voices.AsSpan().SequenceEqual(b.Voices));
+        Assert.Contains(a.Voices, s => s != 0);
+
+        if (!AudioFiles.HasLame())
+        {
+            output.WriteLine("lame not installed: MP3 bytes not compared");
+            return;
+        }
+        var folder = Directory.CreateTempSubdirectory("forge-test").FullName;
+        try
+        {
+            AudioFiles.WriteMp3(Path.Combine(folder, "a.mp3"), a.Voices, a.Rate, SongForge.VoicesKbps);
+            AudioFiles.WriteMp3(Path.Combine(folder, "b.mp3"), b.Voices, b.Rate, SongForge.VoicesKbps);
+            Assert.Equal(File.ReadAllBytes(Path.Combine(folder, "a.mp3")), File.ReadAllBytes(Path.Combine(folder, "b.mp3")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Both_tracks_together_stay_under_full_scale()
+    {
+        var song = SongRenderer.Render(Composer.Compose(Short));
+        var peak = 0f;
+        for (var i = 0; i < song.Instrumental.Length; i++)
+        {
+            peak = Math.Max(peak, Math.Abs(song.Instrumental[i] + song.Voices[i]));
+        }
+        Assert.InRange(peak, 0.5f, 0.9f);
+    }
+
+    [Theory]
+    [InlineData(SongForge.InstKbps)]
+    [InlineData(SongForge.VoicesKbps)]
+    public unsafe void A_click_comes_out_of_the_decoded_mp3_where_it_went_in(int kbps)
+    {
+        if (!AudioFiles.HasLame())
+        {
+            output.WriteLine("Skipped: lame not installed");
+            return;
+        }
+        const int rate = SongRenderer.Rate;
+        var samples = new float[rate * 2];
+        var at = rate + 1234;
+        for (var i = 0; i < 300; i++)
+        {
+            samples[at + i] = (float)(0.8 * Math.Sin(i * 0.3) * Math.Exp(-i / 100.0));
+        }
+        var path = Path.Combine(Path.GetTempPath(), $"forge-click-{kbps}-{Environment.ProcessId}.mp3");
+        try
+        {
+            AudioFiles.WriteMp3(path, samples, rate, kbps);
+            var wave = Raylib.LoadWave(path);
+            var data = Raylib.LoadWaveSamples(wave);
+            var first = -1;
+            for (var i = 0; i < (int)wave.SampleCount; i++)
+            {
+                if (Math.Abs(data[i]) > 0.2f)
+                {
+                    first = i;
+                    break;
+                }
+            }
+            Raylib.UnloadWaveSamples(data);
+            Raylib.UnloadWave(wave);
+            Assert.Equal(rate, (int)wave.SampleRate);
+            Assert.InRange(first, at - 10, at + 10);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Theory]
+    [InlineData("Đại Ca Sấm", "Mưa Sao Băng", "dai-ca-sam_mua-sao-bang")]
+    [InlineData("Hải Đăng", "Chuyến Xe  Cuối", "hai-dang_chuyen-xe-cuoi")]
+    [InlineData("Quốc Huy", "Bão Tố", "quoc-huy_bao-to")]
+    public void Song_ids_join_folded_singer_and_title(string singer, string title, string id) =>
+        Assert.Equal(id, SongIds.Make(singer, title));
+
+    [Fact]
+    public void Lanes_follow_the_melody_up_and_repeat_on_a_repeated_pitch()
+    {
+        int[] melody = [60, 62, 64, 64, 67, 69, 72, 72];
+        // Six pitches over four lanes: some neighbours must share a lane, but never against the melody.
+        var notes = melody.Select((m, i) => new VocalNote(i, 1, m, 0, 0, 0, 0, Side.Player, 0)).ToList();
+        var lanes = ChartBuilder.Lanes(notes);
+        Assert.Equal(lanes.Order(), lanes);
+        Assert.Equal(0, lanes[0]);
+        Assert.Equal(3, lanes[^1]);
+        Assert.Equal(lanes[2], lanes[3]);
+        Assert.Equal(lanes[6], lanes[7]);
+    }
+}

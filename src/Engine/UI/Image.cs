@@ -23,7 +23,7 @@ public enum FillMethod
 /// </summary>
 public sealed class Image : Graphic
 {
-    private const int StripsPerOctant = 12;
+    private const int StripsPerQuadrant = 24;
     private float fillAmount = 1f;
     private Sprite? sprite;
 
@@ -190,7 +190,7 @@ public sealed class Image : Graphic
 
     /// <summary>
     /// A pie of the picture from the origin side, sweeping <see cref="FillAmount"/> of a turn. The
-    /// renderer draws only quads, so each 45° octant is built from thin strips across its long axis.
+    /// renderer draws only quads, so whole quadrants are single quads and a partly filled one is built from thin strips.
     /// </summary>
     private void DrawRadial(IRenderer renderer, in Matrix3x2 m, Vector2 min, Vector2 size, Color color)
     {
@@ -206,45 +206,74 @@ public sealed class Image : Graphic
         var to = from + sweep;
         for (var turn = -1; turn <= 1; turn++)
         {
-            for (var octant = 0; octant < 8; octant++)
+            for (var quadrant = 0; quadrant < 4; quadrant++)
             {
-                var lo = (octant * 45f) + (turn * 360f);
-                var a = MathF.Max(from, lo);
-                var b = MathF.Min(to, lo + 45f);
-                if (b > a)
+                var lo = (quadrant * 90f) + (turn * 360f);
+                if (from <= lo && to >= lo + 90f)
                 {
-                    DrawOctant(renderer, m, min, size, octant, a * (MathF.PI / 180f), b * (MathF.PI / 180f), color);
+                    // A whole quadrant is one exact quad.
+                    var u = quadrant is 0 or 3 ? 0.5f : 0f;
+                    var v = quadrant is 0 or 1 ? 0.5f : 0f;
+                    DrawPart(renderer, m, min, size, u, v, u + 0.5f, v + 0.5f, color);
+                    continue;
+                }
+                var from0 = MathF.Max(from, lo);
+                var to0 = MathF.Min(to, lo + 90f);
+                if (to0 > from0)
+                {
+                    DrawPartialQuadrant(renderer, m, min, size, quadrant, from0 * (MathF.PI / 180f), to0 * (MathF.PI / 180f), lo, color);
                 }
             }
         }
     }
 
-    private void DrawOctant(IRenderer renderer, in Matrix3x2 m, Vector2 min, Vector2 size, int octant, float a, float b, Color color)
+    /// <summary>
+    /// The angles <paramref name="a"/>..<paramref name="b"/> (radians) of one quadrant, cut in strips
+    /// across the axis the partial edge is flatter to, so that edge is followed closely. Strips of
+    /// one quadrant never overlap, so translucent pies have no seams.
+    /// </summary>
+    private void DrawPartialQuadrant(IRenderer renderer, in Matrix3x2 m, Vector2 min, Vector2 size, int quadrant, float a, float b, float quadrantStart, Color color)
     {
-        // Octants next to the horizontal axis are cut in columns, the others in rows.
-        var alongX = octant is 0 or 3 or 4 or 7;
-        var mid = (a + b) * 0.5f;
-        var sign = alongX ? MathF.Sign(MathF.Cos(mid)) : MathF.Sign(MathF.Sin(mid));
-        for (var i = 0; i < StripsPerOctant; i++)
+        var signX = quadrant is 0 or 3 ? 1f : -1f;
+        var signY = quadrant is 0 or 1 ? 1f : -1f;
+        var edge = a > (quadrantStart + 0.01f) * (MathF.PI / 180f) ? a : b;
+        var columns = MathF.Abs(MathF.Cos(edge)) >= MathF.Abs(MathF.Sin(edge));
+        for (var i = 0; i < StripsPerQuadrant; i++)
         {
-            var t0 = 0.5f * i / StripsPerOctant;
-            var t1 = 0.5f * (i + 1) / StripsPerOctant;
-            var major = sign * (t0 + t1) * 0.5f;
-            // Minor coordinate of the two bounding rays at the strip's middle.
-            var p = alongX ? major * MathF.Tan(a) : major * MathF.Cos(a) / MathF.Sin(a);
-            var q = alongX ? major * MathF.Tan(b) : major * MathF.Cos(b) / MathF.Sin(b);
-            var minorLo = Math.Clamp(MathF.Min(p, q), -0.5f, 0.5f) + 0.5f;
-            var minorHi = Math.Clamp(MathF.Max(p, q), -0.5f, 0.5f) + 0.5f;
-            var majorLo = 0.5f + MathF.Min(sign * t0, sign * t1);
-            var majorHi = 0.5f + MathF.Max(sign * t0, sign * t1);
-            if (alongX)
+            var t0 = 0.5f * i / StripsPerQuadrant;
+            var t1 = 0.5f * (i + 1) / StripsPerQuadrant;
+            var across = (columns ? signX : signY) * (t0 + t1) * 0.5f;
+            var p = Along(columns, across, a);
+            var q = Along(columns, across, b);
+            var limit = (columns ? signY : signX) * 0.5f;
+            var lo = Math.Clamp(MathF.Min(p, q), MathF.Min(0, limit), MathF.Max(0, limit)) + 0.5f;
+            var hi = Math.Clamp(MathF.Max(p, q), MathF.Min(0, limit), MathF.Max(0, limit)) + 0.5f;
+            if (hi <= lo)
             {
-                DrawPart(renderer, m, min, size, majorLo, minorLo, majorHi, minorHi, color);
+                continue;
+            }
+            var sign = columns ? signX : signY;
+            var s0 = 0.5f + MathF.Min(sign * t0, sign * t1);
+            var s1 = 0.5f + MathF.Max(sign * t0, sign * t1);
+            if (columns)
+            {
+                DrawPart(renderer, m, min, size, s0, lo, s1, hi, color);
             }
             else
             {
-                DrawPart(renderer, m, min, size, minorLo, majorLo, minorHi, majorHi, color);
+                DrawPart(renderer, m, min, size, lo, s0, hi, s1, color);
             }
         }
+    }
+
+    /// <summary>Where the ray at <paramref name="angle"/> crosses the strip at <paramref name="across"/> (a column x, or a row y).</summary>
+    private static float Along(bool columns, float across, float angle)
+    {
+        var (sin, cos) = MathF.SinCos(angle);
+        if (columns)
+        {
+            return MathF.Abs(cos) < 1e-6f ? MathF.CopySign(float.PositiveInfinity, sin) : across * sin / cos;
+        }
+        return MathF.Abs(sin) < 1e-6f ? MathF.CopySign(float.PositiveInfinity, cos) : across * cos / sin;
     }
 }

@@ -20,12 +20,35 @@ public sealed class Slider : Selectable, IDragHandler
     private float maxValue = 1f;
     private float value;
     private bool wholeNumbers;
+    private RectTransform? fillRect;
+    private RectTransform? handleRect;
 
-    /// <summary>Stretched from the start to the value (its anchors are set by the slider).</summary>
-    public RectTransform? FillRect { get; set; }
+    /// <summary>Stretched from the start to the value: the slider sets its anchors and clears its offsets.</summary>
+    public RectTransform? FillRect
+    {
+        get => fillRect;
+        set
+        {
+            fillRect = value;
+            if (value != null)
+            {
+                value.AnchoredPosition = Vector2.Zero;
+                value.SizeDelta = Vector2.Zero;
+            }
+            UpdateVisuals();
+        }
+    }
 
     /// <summary>Placed at the value (its anchors along the slider are set by the slider).</summary>
-    public RectTransform? HandleRect { get; set; }
+    public RectTransform? HandleRect
+    {
+        get => handleRect;
+        set
+        {
+            handleRect = value;
+            UpdateVisuals();
+        }
+    }
 
     public SliderDirection Direction { get; set; }
 

@@ -114,4 +114,47 @@ public sealed class LayoutTests : UiTest
         // 540 up from the centre is 100 down from the top edge, at the element's centre.
         Assert.Equal(new RectF(310, 50, 100, 100), Renderer.Quads[1]);
     }
+
+    [Theory]
+    // From an axis, every eighth of a turn sweeps an eighth of the square.
+    [InlineData(0.125f, 0, true)]
+    [InlineData(0.25f, 1, false)]
+    [InlineData(0.375f, 2, true)]
+    [InlineData(0.625f, 3, false)]
+    [InlineData(0.875f, 0, false)]
+    public void Radial_fill_covers_its_share_of_the_square_without_overlaps(float amount, int origin, bool clockwise)
+    {
+        var image = Add<Image>(Element("pie", CanvasObject, Vector2.Zero, new Vector2(200, 200)));
+        image.Texture = new Texture("pie.png", 64, 64);
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Radial360;
+        image.FillOrigin = origin;
+        image.FillClockwise = clockwise;
+        image.FillAmount = amount;
+        Draw();
+        var area = 0f;
+        foreach (var q in Renderer.Quads)
+        {
+            area += q.Width * q.Height;
+        }
+        // Strips follow the edge in steps; within a few percent of the exact share.
+        Assert.InRange(area / (200 * 200), amount * 0.95f, (amount * 1.05f) + 0.01f);
+    }
+
+    [Fact]
+    public void Sliced_image_keeps_its_corners_and_shrinks_them_only_when_too_small()
+    {
+        var rect = Element("panel", CanvasObject, Vector2.Zero, new Vector2(300, 100));
+        var image = Add<Image>(rect);
+        image.Texture = new Texture("panel.png", 64, 64);
+        image.Type = ImageType.Sliced;
+        image.Border = new Vector4(16);
+        Draw();
+        Assert.Equal(9, Renderer.Quads.Count);
+        Assert.Equal(new RectF(210, 674, 16, 16), Renderer.Quads[0]);   // lower left corner first
+        Assert.Equal(new RectF(226, 606, 268, 68), Renderer.Quads[4]);
+        rect.SizeDelta = new Vector2(20, 100);
+        Draw();
+        Assert.Equal(10, Renderer.Quads[0].Width, 3);
+    }
 }

@@ -231,6 +231,25 @@ public sealed class RuntimeContractTests : EngineTest
         Assert.True(stray.IsAlive());
     }
 
+    private sealed class Quitter : Named
+    {
+        protected internal override void OnApplicationQuit() => Journal.Add(Label + ".OnApplicationQuit");
+    }
+
+    [Fact]
+    public void Quitting_sends_the_quit_notice_then_destroys_every_object()
+    {
+        var kept = new SceneObject("kept");
+        SceneObject.DontDestroyOnLoad(kept);
+        var q = Add<Quitter>(kept, "q");
+        var plain = new SceneObject("plain");
+        Journal.Clear();
+        Restart();
+        Assert.Equal(["q.OnApplicationQuit", "q.OnDisable", "q.OnDestroy"], Journal);
+        Assert.False(q.IsAlive());
+        Assert.False(plain.IsAlive());
+    }
+
     [Theory]
     [InlineData("../x")]
     [InlineData("/x")]

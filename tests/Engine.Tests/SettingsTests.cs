@@ -26,6 +26,16 @@ public sealed class SettingsTests : EngineTest
     }
 
     [Fact]
+    public void Changes_made_between_runtimes_are_kept_when_the_next_one_starts()
+    {
+        Runtime.Dispose();
+        StoredSettings.SetInt("early", 3);
+        Restart();
+        Restart();
+        Assert.Equal(3, StoredSettings.GetInt("early"));
+    }
+
+    [Fact]
     public void Writes_reach_memory_at_once_and_disk_only_on_save()
     {
         StoredSettings.SetInt("a", 5);

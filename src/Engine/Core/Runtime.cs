@@ -156,9 +156,11 @@ public sealed class Runtime : IDisposable
     /// <summary>Raised once at quit, after the components' quit notices (the settings store saves here).</summary>
     public event Action? Quitting;
 
+    /// <summary>Quits: the quit notices, then every object is destroyed (so references kept in statics read as dead).</summary>
     public void Dispose()
     {
         NotifyQuit();
+        Scenes.DestroyAll();
         Backend.Dispose();
         if (Current == this)
         {

@@ -22,6 +22,7 @@ public sealed class RoutineScheduler
         var routine = new Routine(body, owner);
         if (owner != null && !owner.IsActiveAndEnabled)
         {
+            Logging.Log.Warning("A routine was not started: " + owner.GetType().Name + " on \"" + owner.SceneObject.Name + "\" is inactive.");
             routine.Stop();
             return routine;
         }

@@ -105,6 +105,18 @@ public sealed class SceneManager
         background.Remove(op);
     }
 
+    internal void DestroyAll()
+    {
+        foreach (var root in ActiveScene.Roots.ToArray())
+        {
+            SceneObject.DestroyImmediate(root);
+        }
+        foreach (var root in persistent.Roots.ToArray())
+        {
+            SceneObject.DestroyImmediate(root);
+        }
+    }
+
     internal void MoveToPersistent(SceneObject root)
     {
         if (root.Scene == persistent)

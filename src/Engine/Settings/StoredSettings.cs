@@ -108,10 +108,12 @@ public static class StoredSettings
         return state;
     }
 
+    /// <summary>A new runtime reads the file afresh; changes made before it started are written first, never dropped.</summary>
     private static void Forget()
     {
         lock (Gate)
         {
+            state?.Save();
             state = null;
         }
     }

@@ -38,6 +38,7 @@ public static class Program
         RaylibBackend? window = null;
         IBackend backend = options.Headless ? new HeadlessBackend() : window = new RaylibBackend(options.WindowWidth, options.WindowHeight, options.Mute);
         using var runtime = new Runtime(backend);
+        DebugConsoleOverlay.Create();
         runtime.Scenes.LoadSceneNow(first);
         runtime.Run(options.Frames);
         if (options.Screenshot != null)

@@ -55,6 +55,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
                 }
             }
             Assert.True(colours.Count > 20, "the frame looks blank: " + colours.Count + " colours");
+            for (var i = 3; i < image.Rgba.Length; i += 4)
+            {
+                Assert.True(image.Rgba[i] == 255, "the frame is not opaque at pixel " + (i / 4));
+            }
 
             // The notice sits 120 px below the centre: light glyph pixels on the dark backdrop.
             var glyph = 0;

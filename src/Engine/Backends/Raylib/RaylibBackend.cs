@@ -16,6 +16,11 @@ namespace BeatDuel.Engine.Backends.Raylib;
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly RaylibRenderer renderer = new();
     private readonly RaylibInput input = new();
@@ -59,8 +64,12 @@ public sealed class RaylibBackend : IBackend
     {
         Rl.BeginTextureMode(target);
         Rl.ClearBackground(Raylib_cs.Color.Black);
+        // Colours blend as usual, but the frame's alpha only ever adds up: it stays opaque.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rl.BeginBlendMode(BlendMode.CustomSeparate);
         FrameComposer.Compose(renderer);
         renderer.EndFrame();
+        Rl.EndBlendMode();
         Rl.EndTextureMode();
 
         Rl.BeginDrawing();

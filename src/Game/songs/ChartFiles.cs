@@ -1,5 +1,6 @@
 using BeatDuel.Engine.Files;
 using BeatDuel.Engine.Logging;
+using BeatDuel.Engine.Prefabs;
 
 namespace BeatDuel.Songs;
 
@@ -10,7 +11,8 @@ public static class ChartFiles
 
     /// <summary>
     /// The chart's text. Throws <see cref="ChartLoadException"/> for a name that is not a plain file
-    /// name or a chart that exists nowhere; a downloaded copy that cannot be read gives empty text.
+    /// name or a chart that exists nowhere (or cannot be read); a downloaded copy that cannot be read
+    /// gives empty text.
     /// </summary>
     public static string ReadText(string chartName)
     {
@@ -32,11 +34,7 @@ public static class ChartFiles
                 return "";
             }
         }
-        var builtIn = GameFiles.SafeJoin(Path.Combine(GameFiles.AssetsFolder, BuiltInFolder), fileName);
-        if (builtIn == null || !File.Exists(builtIn))
-        {
-            throw new ChartLoadException("No chart \"" + chartName + "\" in the data folder or in " + BuiltInFolder + "/");
-        }
-        return File.ReadAllText(builtIn);
+        return Resources.LoadText(BuiltInFolder + "/" + chartName)
+            ?? throw new ChartLoadException("No chart \"" + chartName + "\" in the data folder or in " + BuiltInFolder + "/");
     }
 }

@@ -1,3 +1,5 @@
+using BeatDuel.Engine.Debugging;
+
 namespace BeatDuel.Songs;
 
 /// <summary>The level controller's commands on the debug console.</summary>
@@ -5,5 +7,17 @@ internal static class LevelDebugCommands
 {
     public static void Register()
     {
+        DebugConsole.RegisterInt("cl", "Change level", LevelController.ChangeLevel);
+        DebugConsole.Register("nl", "Next level", LevelController.NextLevel);
+        DebugConsole.RegisterInt("cw", "Change week", LevelController.ChangeWeek);
+        DebugConsole.Register("cli", "Change level id", args =>
+        {
+            if (args.Count < 1)
+            {
+                DebugConsole.Print("cli needs a level id.");
+                return;
+            }
+            LevelController.ChangeLevelId(args[0]);
+        });
     }
 }

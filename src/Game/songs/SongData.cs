@@ -1,16 +1,16 @@
 using System.Text.Json;
-using BeatDuel.Engine.Files;
 using BeatDuel.Engine.Logging;
+using BeatDuel.Engine.Prefabs;
 
 namespace BeatDuel.Songs;
 
 /// <summary>
-/// The song catalogue: every built-in song in catalogue order, read from "songs/SongData.json"
-/// under the assets (a JSON array of song records). Nothing is added or removed while the game runs.
+/// The song catalogue: every built-in song in catalogue order, read from the resource
+/// "songs/SongData" (a JSON array of song records). Nothing is added or removed while the game runs.
 /// </summary>
 public sealed class SongData
 {
-    public const string ResourcePath = "songs/SongData.json";
+    public const string ResourcePath = "songs/SongData";
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -22,20 +22,36 @@ public sealed class SongData
     public List<Song> listSong = [];
 
     /// <summary>The built-in catalogue; an unreadable catalogue is logged and reads as empty.</summary>
-    public static SongData LoadBuiltIn() => Load(Path.Combine(GameFiles.AssetsFolder, ResourcePath));
+    public static SongData LoadBuiltIn() => FromText(ResourcePath, Resources.LoadText(ResourcePath));
 
     public static SongData Load(string path)
     {
-        var data = new SongData();
         try
         {
-            data.listSong = Parse(File.ReadAllText(path));
+            return FromText(path, File.ReadAllText(path));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Song catalogue " + path + " could not be read: " + e.Message);
+            return FromText(path, null);
         }
-        return data;
+    }
+
+    private static SongData FromText(string source, string? json)
+    {
+        if (json == null)
+        {
+            Log.Error("Song catalogue " + source + " could not be read.");
+            return new SongData();
+        }
+        try
+        {
+            return new SongData { listSong = Parse(json) };
+        }
+        catch (JsonException e)
+        {
+            Log.Error("Song catalogue " + source + " could not be read: " + e.Message);
+            return new SongData();
+        }
     }
 
     /// <summary>Song records from catalogue JSON; records without an id are left out.</summary>

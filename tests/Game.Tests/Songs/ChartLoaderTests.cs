@@ -254,3 +254,58 @@ public sealed class ChartCodeTests
         }
     }
 }
+
+[Collection("Game")]
+public sealed class BuiltInChartTests : GameRuntimeTest
+{
+    [Fact]
+    public void Every_built_in_song_loads_at_every_difficulty_into_its_counts()
+    {
+        var catalogue = SongData.LoadBuiltIn().listSong;
+        Assert.NotEmpty(catalogue);
+        foreach (var song in catalogue)
+        {
+            foreach (var difficulty in new[] { Difficulty.easy, Difficulty.normal, Difficulty.hard })
+            {
+                var chart = new ChartData(song.id!, song.getChartName(difficulty));
+                Assert.True(chart.bpm > 0, song.id);
+                var rows = 0;
+                foreach (var segment in chart.segments)
+                {
+                    Assert.NotEmpty(segment.notes);
+                    foreach (var group in segment.notes)
+                    {
+                        Assert.NotEmpty(group);
+                        Assert.NotEmpty(group[0].notes);
+                        rows += group.Count;
+                    }
+                }
+                Assert.Equal(chart.numNote, rows);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_tutorial_chart_reads_its_header_and_track()
+    {
+        var chart = new ChartData("tutorial", "tutorial");
+        Assert.Equal(("Bài Học Đầu Tiên", "Cô Giáo Mai", 100, 47), (chart.songName, chart.singer, chart.bpm, chart.numNote));
+        Assert.Equal((54, 108, 162), (chart.scoreStar1, chart.scoreStar2, chart.scoreStar3));
+        Assert.Equal((11, 23, 47), (chart.noteThreshold1, chart.noteThreshold2, chart.noteThreshold3));
+        Assert.Equal("\"lesson-1-player\"", chart.segments[0].segment_name);
+
+        // Counted independently from the file's own tree.
+        var text = BeatDuel.Engine.Prefabs.Resources.LoadText("Level/tutorial")!;
+        var track = System.Text.Json.Nodes.JsonNode.Parse(ChartData.ExpandCodes(text))!["track_1"]!.AsArray();
+        Assert.Equal(track.Count, chart.segments.Count);
+        for (var s = 0; s < track.Count; s++)
+        {
+            var groups = track[s]!["notes"]!.AsArray();
+            Assert.Equal(groups.Count, chart.segments[s].notes.Count);
+            for (var g = 0; g < groups.Count; g++)
+            {
+                Assert.Equal(groups[g]!.AsArray().Count, chart.segments[s].notes[g].Count);
+            }
+        }
+    }
+}

@@ -231,4 +231,31 @@ public sealed class LevelControllerTests : GameRuntimeTest
         LevelController.ChangeLevel(9);
         Assert.Equal(0, levels.currentIndex);
     }
+
+    [Fact]
+    public void The_console_commands_change_the_level()
+    {
+        var levels = Levels(Catalogue(0, 1, 1));
+        var reloads = 0;
+        levels.reloadScene = () => reloads++;
+        Assert.Equal(["cl", "cli", "cw", "nl"], BeatDuel.Engine.Debugging.DebugConsole.List().Select(c => c.Name).Where(n => n is "cl" or "nl" or "cw" or "cli"));
+        BeatDuel.Engine.Debugging.DebugConsole.Run("cl 2");
+        Assert.Equal(2, levels.currentIndex);
+        BeatDuel.Engine.Debugging.DebugConsole.Run("cw 1");
+        Assert.Equal(1, levels.currentIndex);
+        BeatDuel.Engine.Debugging.DebugConsole.Run("cli s0");
+        Assert.Equal(0, levels.currentIndex);
+        BeatDuel.Engine.Debugging.DebugConsole.Run("nl");
+        Assert.Equal((1, 4), (levels.currentIndex, reloads));
+    }
+
+    [Fact]
+    public void The_built_in_catalogue_lists_the_tutorial_first_in_week_zero()
+    {
+        var levels = new SceneObject("levels").AddComponent<LevelController>();
+        Assert.NotEmpty(levels.songs);
+        Assert.Equal("tutorial", levels.songs[0].id);
+        Assert.Equal(0, levels.songs[0].week);
+        Assert.All(levels.songs, s => Assert.False(string.IsNullOrEmpty(s.songNameUnicode)));
+    }
 }

@@ -8,6 +8,7 @@ using BeatDuel.Engine.Settings;
 using BeatDuel.Foundation;
 using BeatDuel.Game.Tests.Foundation;
 using BeatDuel.Online;
+using BeatDuel.Songs;
 
 namespace BeatDuel.Game.Tests.Online;
 
@@ -129,6 +130,27 @@ public sealed class RemoteConfigTests : GameRuntimeTest
         LogLines.Clear();
         RemoteConfig.GetRemoteString("TWELVECHARSX");
         Assert.DoesNotContain(LogLines, l => l.level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_level_list_is_rebuilt_in_the_remote_week_order_on_the_loaded_event()
+    {
+        ServeRemoteValues("""{ "SDWEEKSRT": "21" }""");
+        Wake();
+        LevelController levels;
+        using (Runtime.DeferWake())
+        {
+            levels = new SceneObject("levels").AddComponent<LevelController>();
+            levels.songData = new SongData { listSong = SongData.Parse("""[{"id":"a","week":0},{"id":"b","week":1}]""") };
+            // The level controller's own wake-up wiring: it subscribes once the remote configuration exists.
+            RemoteConfig.instance!.onConfigLoaded += levels.UpdateListSong;
+        }
+        Assert.Equal("a b", string.Join(" ", levels.songs.Select(s => s.id)));
+
+        Step(40);
+
+        Assert.Equal(21, GameConstants.weekOrder);
+        Assert.Equal("b:0 a:1", string.Join(" ", levels.songs.Select(s => s.id + ":" + s.week)));
     }
 
     [Fact]

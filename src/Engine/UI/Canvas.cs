@@ -14,13 +14,13 @@ namespace BeatDuel.Engine.UI;
 public sealed class Canvas : Component, IDrawable
 {
     private static readonly List<Canvas> Live = [];
-    private static Vector2 screenSize = new(720, 1280);
+    private static Vector2 screenSize = new(Screen.Width, Screen.Height);
     private RectTransform? rect;
 
     static Canvas() => Runtime.Started += _ =>
     {
         Live.Clear();
-        screenSize = new Vector2(720, 1280);
+        screenSize = new Vector2(Screen.Width, Screen.Height);
         LastRenderer = null;
     };
 

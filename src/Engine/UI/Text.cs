@@ -62,6 +62,12 @@ public sealed class Text : Graphic
     private Vector2 laidOutFor;
     private IRenderer? measuredWith;
     private float fittedSize;
+    private TextLayout? scratch;
+    private bool preferredDirty = true;
+    private float preferredFor = float.NaN;
+    private IRenderer? preferredWith;
+    private float preferredWidth;
+    private float preferredHeight;
 
     public string Content
     {
@@ -170,10 +176,8 @@ public sealed class Text : Graphic
     {
         get
         {
-            Parse();
-            var scratch = new TextLayout();
-            scratch.Build(rich, RegularFont, BoldFont, Canvas.LastRenderer, fontSize, 1f, characterSpacing, lineSpacing, float.PositiveInfinity);
-            return scratch.Width;
+            MeasurePreferred();
+            return preferredWidth;
         }
     }
 
@@ -182,12 +186,8 @@ public sealed class Text : Graphic
     {
         get
         {
-            Parse();
-            var scratch = new TextLayout();
-            var width = horizontalOverflow == HorizontalWrapMode.Wrap ? RectTransform.Size.X : float.PositiveInfinity;
-            scratch.Build(rich, RegularFont, BoldFont, Canvas.LastRenderer, fontSize, 1f, characterSpacing, lineSpacing, width);
-            scratch.Align(lineSpacing, Vector2.Zero, 0, 0);
-            return scratch.Height;
+            MeasurePreferred();
+            return preferredHeight;
         }
     }
 
@@ -299,6 +299,26 @@ public sealed class Text : Graphic
         return best;
     }
 
+    private void MeasurePreferred()
+    {
+        var measurer = Canvas.LastRenderer;
+        var wrapWidth = horizontalOverflow == HorizontalWrapMode.Wrap ? RectTransform.Size.X : float.PositiveInfinity;
+        if (!preferredDirty && wrapWidth.Equals(preferredFor) && measurer == preferredWith)
+        {
+            return;
+        }
+        Parse();
+        scratch ??= new TextLayout();
+        scratch.Build(rich, RegularFont, BoldFont, measurer, fontSize, 1f, characterSpacing, lineSpacing, float.PositiveInfinity);
+        preferredWidth = scratch.Width;
+        scratch.Build(rich, RegularFont, BoldFont, measurer, fontSize, 1f, characterSpacing, lineSpacing, wrapWidth);
+        scratch.Align(lineSpacing, Vector2.Zero, 0, 0);
+        preferredHeight = scratch.Height;
+        preferredDirty = false;
+        preferredFor = wrapWidth;
+        preferredWith = measurer;
+    }
+
     private static Vector2 AlignmentFactors(TextAnchor anchor)
     {
         var i = (int)anchor;
@@ -322,6 +342,7 @@ public sealed class Text : Graphic
         }
         field = value;
         dirty = true;
+        preferredDirty = true;
         if (reparse)
         {
             parsed = false;

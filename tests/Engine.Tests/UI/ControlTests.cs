@@ -253,4 +253,43 @@ public sealed class ControlTests : UiTest
         Assert.Equal(2, list.ActiveCells.Count);
         Assert.InRange(built, 5, 7);
     }
+
+    [Fact]
+    public void Dragging_a_list_over_a_button_scrolls_and_does_not_click_it_while_a_tap_does()
+    {
+        var (scroll, content) = MakeScroll(1000);
+        var row = Element("row", content.SceneObject, new Vector2(0, -100), new Vector2(300, 150));
+        row.AnchorMin = row.AnchorMax = new Vector2(0.5f, 1);   // 100 below the top of the view
+        Add<Image>(row);
+        var clicks = 0;
+        Add<Button>(row).OnClick.AddListener(() => clicks++);
+        Step();
+        var onRow = Center + new Vector2(0, 100);
+        Assert.Same(row.SceneObject, EventSystem.Raycast(onRow)!.SceneObject);
+        Drag(onRow, onRow + new Vector2(0, 100));
+        Assert.Equal(0, clicks);
+        Assert.True(content.AnchoredPosition.Y > 50);
+        scroll.VerticalNormalizedPosition = 1;
+        Step();
+        Tap(onRow);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Size_fitter_sizes_a_label_to_its_text()
+    {
+        var rect = Element("toast", CanvasObject, Vector2.Zero, new Vector2(300, 10));
+        var label = Add<Text>(rect);
+        label.FontSize = 20;
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        var fitter = Add<ContentSizeFitter>(rect);
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        fitter.VerticalFit = FitMode.PreferredSize;
+        label.Content = "Unlock song success!";
+        Step();
+        Assert.Equal(new Vector2(200, 20), rect.Size);
+        label.Content = "";
+        Step();
+        Assert.Equal(0, rect.Size.X);
+    }
 }

@@ -35,9 +35,16 @@ public static class ArtForge
             UiForge.Run(assets, SongList.Read(songsPath));
         }
 
-        if (only is "preview" && Option(args, "--map") is { } map)
+        if (only is "preview")
         {
-            StagePreview.Write(assets, map, Path.Combine(sheets, $"stage-{map}.png"));
+            if (Option(args, "--map") is { } map)
+            {
+                StagePreview.Write(assets, map, Path.Combine(sheets, $"stage-{map}.png"));
+            }
+            else
+            {
+                StagePreview.WriteAll(assets, Path.Combine(sheets, "stages.png"));
+            }
         }
 
         Console.WriteLine($"art written to {Path.GetFullPath(assets)}");

@@ -101,7 +101,7 @@ internal static class CharacterForge
             clips.Add(new($"sing{lane}", [$"sing{lane}_0", $"sing{lane}_1"], 12, false));
             clips.Add(new($"hold{lane}", [$"sing{lane}_0", $"sing{lane}_1"], 8, true));
             clips.Add(new($"singEnd{lane}", [$"sing{lane}_1"], 12, false));
-            clips.Add(new($"miss{lane}", [$"miss{lane}_0", $"miss{lane}_1", $"miss{lane}_1"], 12, false));
+            clips.Add(new($"miss{lane}", [$"miss{lane}_0"], 12, false));
             triggers[$"Sing{lane}"] = $"sing{lane}";
             triggers[$"SingLongStart{lane}"] = $"hold{lane}";
             triggers[$"SingLongEnd{lane}"] = $"singEnd{lane}";

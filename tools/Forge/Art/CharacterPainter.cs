@@ -5,7 +5,7 @@ namespace BeatDuel.Forge.Art;
 /// <summary>Draws one figure of the cast in one pose, frontal, standing on the foot point of its cell.</summary>
 internal sealed class CharacterPainter(CharacterStyle style)
 {
-    public const int CellWidth = 300;
+    public const int CellWidth = 320;
     public const int CellHeight = 380;
     public const float FootY = 366;
 
@@ -17,6 +17,7 @@ internal sealed class CharacterPainter(CharacterStyle style)
     private const float Forearm = 38;
 
     private readonly CharacterStyle _s = style;
+    private bool _inFigure;
 
     public SKBitmap Draw(Pose pose)
     {
@@ -44,8 +45,9 @@ internal sealed class CharacterPainter(CharacterStyle style)
         var bitmap = new SKBitmap(size, size, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
-        canvas.Translate(size / 2f, (size / 2f) + 12);
-        canvas.Scale(0.95f);
+        var tall = _s.Body is Body.Alien or Body.Robot || _s.Hat is Hat.Crown or Hat.Beanie;
+        canvas.Translate(size / 2f, (size / 2f) + (tall ? 18 : 12));
+        canvas.Scale(tall ? 0.8f : 0.95f);
         var face = losing
             ? new Pose(0, 0, 0, 1, -8, Pose.Relaxed, Pose.Relaxed, 0, Mouth.Wavy, Eyes.Wide)
             : new Pose(0, 0, 0, 1, 6, Pose.Relaxed, Pose.Relaxed, 0, Mouth.Grin, Eyes.Happy);
@@ -65,18 +67,21 @@ internal sealed class CharacterPainter(CharacterStyle style)
 
     private void DrawFigure(SKCanvas c, Pose p)
     {
+        _inFigure = true;
         var floating = _s.Body == Body.Ghost;
         Paint.SoftShadow(c, 0, 0, floating ? 110 : 150, 26, (byte)(floating ? 60 : 95));
 
-        if (_s.SitsOnSpeaker)
+        var seated = _s.SitsOnSpeaker;
+        if (seated)
         {
             DrawSpeaker(c, p);
-            c.Translate(0, -118);
+            c.Translate(0, -104);
+            c.Scale(0.9f);
         }
 
         var lift = p.Lift + (floating ? 30 : 0);
-        var legLen = LegLength * p.Squash;
-        var hip = new SKPoint(p.ShiftX * 0.4f, -legLen - lift);
+        var legLen = seated ? 6 + (lift * 0.5f) : LegLength * p.Squash;
+        var hip = new SKPoint(p.ShiftX * 0.4f, -legLen - (seated ? 0 : lift));
 
         if (_s.Cape)
         {
@@ -111,20 +116,23 @@ internal sealed class CharacterPainter(CharacterStyle style)
         c.Restore();
         DrawArms(c, p, torsoH);
         c.Restore();
+        _inFigure = false;
     }
 
     private void DrawSpeaker(SKCanvas c, Pose p)
     {
         var bounce = (p.Squash - 1f) * 12f;
-        var box = new SKRect(-80, -124 - bounce, 80, 0);
+        var box = new SKRect(-100, -112 - bounce, 100, 0);
         Paint.RoundRect(c, box, 14, Paint.Hex("#2A2440"), 6);
         using (var edge = Paint.Stroke(Paint.Hex("#5A4F86"), 4))
         {
             c.DrawRoundRect(new SKRect(box.Left + 8, box.Top + 8, box.Right - 8, box.Bottom - 8), 10, 10, edge);
         }
 
-        DrawWoofer(c, 0, box.Top + 78, 34 + (bounce * 0.5f));
-        DrawWoofer(c, 0, box.Top + 28, 15);
+        DrawWoofer(c, -54, box.Top + 62, 32 + (bounce * 0.5f));
+        DrawWoofer(c, 54, box.Top + 62, 32 + (bounce * 0.5f));
+        DrawWoofer(c, -54, box.Top + 20, 8);
+        DrawWoofer(c, 54, box.Top + 20, 8);
     }
 
     private static void DrawWoofer(SKCanvas c, float x, float y, float r)
@@ -162,6 +170,13 @@ internal sealed class CharacterPainter(CharacterStyle style)
             var hipJoint = new SKPoint(hip.X + (side * 16), hip.Y + 4);
             var foot = new SKPoint((side * p.Spread) + (p.ShiftX * 0.2f), -10 - (lift * 0.6f));
             var knee = new SKPoint(((hipJoint.X + foot.X) / 2) + (side * (1.2f - p.Squash) * 40), (hipJoint.Y + foot.Y) / 2);
+            if (_s.SitsOnSpeaker)
+            {
+                // Seated on the speaker's edge: shins dangle over its front and swing with the pose.
+                knee = new SKPoint(hip.X + (side * 20), hip.Y + 22);
+                foot = new SKPoint(hip.X + (side * (16 + (p.Spread * 0.3f))) + (p.Lean * 0.8f), hip.Y + 70 - ((1 - p.Squash) * 30));
+            }
+
             Paint.Limb(c, hipJoint, knee, foot, width, legColor, 5);
             DrawShoe(c, foot, side);
         }
@@ -320,10 +335,17 @@ internal sealed class CharacterPainter(CharacterStyle style)
             c.DrawCircle(0, -h * 0.5f, 110, glow);
         }
 
-        Paint.Shape(c, body, _s.Top, 5, Paint.Hex("#4A3A8A"));
-        Paint.Gloss(c, body, 0.3f);
+        // Head and sheet are one shape, so no seam shows under the chin.
+        using var head = new SKPath();
+        head.AddCircle(0, -HeadRadius + 6, HeadRadius);
+        head.Transform(SKMatrix.Concat(SKMatrix.CreateTranslation(0, -h), SKMatrix.CreateRotationDegrees(p.HeadTilt)));
+        using var ghost = body.Op(head, SKPathOp.Union) ?? new SKPath(body);
+        Paint.Shape(c, ghost, _s.Top, 5, GhostInk);
+        Paint.Gloss(c, ghost, 0.3f);
         DrawBowTie(c, new SKPoint(0, -h + 10));
     }
+
+    private static readonly SKColor GhostInk = Paint.Hex("#4A3A8A");
 
     private void DrawBowTie(SKCanvas c, SKPoint at)
     {
@@ -366,13 +388,14 @@ internal sealed class CharacterPainter(CharacterStyle style)
         var e = (arm.Shoulder + arm.Elbow) * MathF.PI / 180f;
         var elbow = shoulder + new SKPoint(side * MathF.Sin(a) * UpperArm * length, MathF.Cos(a) * UpperArm * length);
         var wrist = elbow + new SKPoint(side * MathF.Sin(e) * Forearm * length, MathF.Cos(e) * Forearm * length);
-        Paint.Limb(c, shoulder, elbow, wrist, _s.Body == Body.Ghost ? 20 : 19, sleeve, 5);
+        var ink = _s.Body == Body.Ghost ? GhostInk : Paint.Ink;
+        Paint.Limb(c, shoulder, elbow, wrist, _s.Body == Body.Ghost ? 20 : 19, sleeve, 5, ink);
         if (mic)
         {
             DrawMic(c, wrist, e, side);
         }
 
-        Paint.Circle(c, wrist.X, wrist.Y, _s.Body == Body.Robot ? 12 : 11, hand, 4.5f);
+        Paint.Circle(c, wrist.X, wrist.Y, _s.Body == Body.Robot ? 12 : 11, hand, 4.5f, ink);
     }
 
     private void DrawMic(SKCanvas c, SKPoint hand, float forearmAngle, int side)
@@ -427,7 +450,7 @@ internal sealed class CharacterPainter(CharacterStyle style)
                 DrawRobotHead(c, p);
                 return;
             case Body.Ghost:
-                DrawGhostHead(c, p, worry);
+                DrawGhostHead(c, p, worry, disc: !_inFigure);
                 return;
         }
 
@@ -538,7 +561,7 @@ internal sealed class CharacterPainter(CharacterStyle style)
                 break;
             case Hair.Bob or Hair.Bun or Hair.Long or Hair.TwinTails:
                 hair.MoveTo(-r - 6, 30);
-                hair.CubicTo(-r - 14, -r, r + 14, -r, r + 6, 30);
+                hair.CubicTo(-r - 14, -r * 1.7f, r + 14, -r * 1.7f, r + 6, 30);
                 hair.LineTo(r - 8, 30);
                 hair.QuadTo(r - 14, -12, 20, -18);
                 hair.QuadTo(6, -4, -4, -20);
@@ -589,7 +612,10 @@ internal sealed class CharacterPainter(CharacterStyle style)
                 DrawEye(c, 0, eyeY - 28, p);
             }
 
-            DrawBrows(c, spread, eyeY, p, worry);
+            if (_s.Body != Body.Alien)
+            {
+                DrawBrows(c, spread, eyeY, p, worry);
+            }
         }
 
         if (_s.Body == Body.Human)
@@ -911,13 +937,14 @@ internal sealed class CharacterPainter(CharacterStyle style)
         }
     }
 
-    private void DrawGhostHead(SKCanvas c, Pose p, float worry)
+    private void DrawGhostHead(SKCanvas c, Pose p, float worry, bool disc)
     {
         var r = HeadRadius;
-        using (var head = new SKPath())
+        if (disc)
         {
+            using var head = new SKPath();
             head.AddCircle(0, 0, r);
-            Paint.Shape(c, head, _s.Skin, 5.5f, Paint.Hex("#4A3A8A"));
+            Paint.Shape(c, head, _s.Skin, 5.5f, GhostInk);
             Paint.Gloss(c, head, 0.35f);
         }
 

@@ -80,11 +80,11 @@ internal static class Paint
         canvas.Restore();
     }
 
-    public static void Circle(SKCanvas canvas, float x, float y, float r, SKColor c, float outline = 5f)
+    public static void Circle(SKCanvas canvas, float x, float y, float r, SKColor c, float outline = 5f, SKColor? ink = null)
     {
         using var path = new SKPath();
         path.AddCircle(x, y, r);
-        Shape(canvas, path, c, outline);
+        Shape(canvas, path, c, outline, ink);
     }
 
     public static void Oval(SKCanvas canvas, SKRect rect, SKColor c, float outline = 5f)
@@ -114,13 +114,13 @@ internal static class Paint
     }
 
     /// <summary>A limb through three points (shoulder, elbow, hand) drawn as one bent stroke.</summary>
-    public static void Limb(SKCanvas canvas, SKPoint a, SKPoint mid, SKPoint b, float width, SKColor c, float outline = 5f)
+    public static void Limb(SKCanvas canvas, SKPoint a, SKPoint mid, SKPoint b, float width, SKColor c, float outline = 5f, SKColor? inkColor = null)
     {
         using var path = new SKPath();
         path.MoveTo(a);
         path.LineTo(mid);
         path.LineTo(b);
-        using var ink = Stroke(Ink, width + (outline * 2));
+        using var ink = Stroke(inkColor ?? Ink, width + (outline * 2));
         canvas.DrawPath(path, ink);
         using var body = Stroke(c, width);
         canvas.DrawPath(path, body);

@@ -26,7 +26,7 @@ internal readonly record struct Pose(
     public static readonly Arm Relaxed = new(12, -8);
 }
 
-/// <summary>The poses of the animator contract, two frames each for sings and misses, four for the idle bob.</summary>
+/// <summary>The poses of the animator contract: four frames of idle bob, two per sing direction, one flinch per miss.</summary>
 internal static class Poses
 {
     private static readonly Arm MicToMouth = new(10, -160);
@@ -69,10 +69,6 @@ internal static class Poses
     {
         var away = lane switch { 0 => 10f, 3 => -10f, _ => 0f };
         var drop = lane == 2 ? -4f : 0f;
-        return
-        [
-            new(away, away * 0.8f, drop, 0.9f, -away * 1.2f, new(40, -140), new(40, -140), 20, Mouth.Wavy, Eyes.Shut, 0, 0, Miss: true),
-            new(away * 0.6f, away * 0.5f, drop, 0.93f, -away * 0.8f, new(35, -130), new(35, -130), 20, Mouth.Wavy, Eyes.Wide, 0, 0, Miss: true),
-        ];
+        return [new(away, away * 0.8f, drop, 0.9f, -away * 1.2f, new(40, -140), new(40, -140), 20, Mouth.Wavy, Eyes.Shut, 0, 0, Miss: true)];
     }
 }

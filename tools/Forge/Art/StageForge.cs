@@ -76,9 +76,9 @@ internal static class StageForge
         }
 
         var cast = new StageCast(
-            new CastSlot("default-player", [1.55f, FloorY], 0.95f, 6),
-            new CastSlot(plan.Opponent, [-1.55f, FloorY], 0.95f, 5),
-            plan.Partner ? new CastSlot("default-partner", [0, FloorY + 0.3f], 0.72f, 2) : null,
+            new CastSlot("default-player", [1.6f, FloorY], 1.1f, 6),
+            new CastSlot(plan.Opponent, [-1.6f, FloorY], 1.1f, 5),
+            plan.Partner ? new CastSlot("default-partner", [0, FloorY + 0.28f], 0.82f, 2) : null,
             PartnerIsOpponent: false);
 
         var week = songs.FirstOrDefault(s => s.Id == plan.Id)?.Week ?? 0;

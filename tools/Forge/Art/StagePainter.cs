@@ -731,10 +731,23 @@ internal static class StagePainter
             c.DrawLine(0, 64, MidW, 64, fringe);
         }
 
+        // A lighting truss across the top, lamps hanging from it.
+        var truss = new SKRect(-10, 8, MidW + 10, 30);
+        Paint.RoundRect(c, truss, 4, Paint.Hex("#5A5F78"), 4);
+        using (var lattice = Paint.Stroke(Paint.Hex("#2A2438"), 3))
+        {
+            for (var x = 0f; x < MidW; x += 22)
+            {
+                c.DrawLine(x, truss.Top + 2, x + 22, truss.Bottom - 2, lattice);
+            }
+        }
+
         for (var i = 0; i < 3; i++)
         {
-            var at = new SKPoint(160 + (i * 240), 40);
-            Paint.RoundRect(c, new SKRect(at.X - 18, at.Y - 30, at.X + 18, at.Y + 6), 6, Paint.Hex("#2A2438"), 4);
+            var at = new SKPoint(160 + (i * 240), 48);
+            Paint.RoundRect(c, new SKRect(at.X - 18, at.Y - 18, at.X + 18, at.Y + 14), 6, Paint.Hex("#2A2438"), 4);
+            using var lens = Paint.Radial(new SKPoint(at.X, at.Y + 10), 22, Paint.Lighter(p.Accent, 0.6f), p.Accent.WithAlpha(0));
+            c.DrawCircle(at.X, at.Y + 12, 22, lens);
         }
 
         _ = valance;
@@ -887,7 +900,7 @@ internal static class StagePainter
         }
 
         // A low wooden stage for the singers.
-        var deck = new SKRect(60, 60, FrontW - 60, 150);
+        var deck = new SKRect(60, 30, FrontW - 60, 118);
         using var deckPath = new SKPath();
         deckPath.MoveTo(deck.Left + 60, deck.Top);
         deckPath.LineTo(deck.Right - 60, deck.Top);

@@ -9,10 +9,33 @@ internal static class StagePreview
     private const int W = 720, H = 1280;
     private const float Ppu = H / (2 * 5.689f);
 
+    /// <summary>All stages side by side, a quarter of their size, for one look at the whole set.</summary>
+    public static void WriteAll(string assets, string outPath)
+    {
+        var ids = Directory.GetDirectories(Path.Combine(assets, "maps")).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
+        const int cols = 6, cw = W / 4, ch = H / 4;
+        using var sheet = Png.New(cols * cw, ((ids.Count + cols - 1) / cols) * ch);
+        using var c = new SKCanvas(sheet);
+        for (var i = 0; i < ids.Count; i++)
+        {
+            using var screen = Compose(assets, ids[i]!);
+            c.DrawBitmap(screen, new SKRect((i % cols) * cw, (i / cols) * ch, ((i % cols) + 1) * cw, ((i / cols) + 1) * ch), new SKPaint { IsAntialias = true });
+        }
+
+        Png.Save(sheet, outPath);
+    }
+
     public static void Write(string assets, string id, string outPath)
     {
+        using var screen = Compose(assets, id);
+        using var small = screen.Resize(new SKImageInfo(W / 2, H / 2), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        Png.Save(small, outPath);
+    }
+
+    private static SKBitmap Compose(string assets, string id)
+    {
         var map = JsonSerializer.Deserialize<MapDesc>(File.ReadAllText(Path.Combine(assets, "maps", id, "map.json")), Json.Options)!;
-        using var screen = Png.New(W, H);
+        var screen = Png.New(W, H);
         using var c = new SKCanvas(screen);
         c.Clear(SKColors.Black);
         var draws = new List<(int Order, Action Draw)>();
@@ -65,8 +88,7 @@ internal static class StagePreview
             draw();
         }
 
-        using var small = screen.Resize(new SKImageInfo(W / 2, H / 2), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
-        Png.Save(small, outPath);
+        return screen;
     }
 
     private static void Blit(SKCanvas c, SKBitmap bmp, SKRectI src, float[] pivot, float[] pos, float ppu, float scale)

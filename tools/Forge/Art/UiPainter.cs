@@ -220,7 +220,7 @@ internal static class UiPainter
 
         using var word = StrokeFont.Word(text);
         var b = word.Bounds;
-        var s = 120f / 80f * (text.Length > 3 ? 0.8f : 1f);
+        var s = 120f / 80f * (text.Length > 3 ? 0.62f : 1f);
         c.Scale(s);
         c.Translate(-b.MidX, -40);
         StrokeFont.Draw(c, word, top, bottom, 15);
@@ -246,12 +246,12 @@ internal static class UiPainter
 
         // Two arrows crossing like duelling blades.
         using var arrow = NotePainter.ArrowPath();
-        foreach (var (x, y, rot, col) in new[] { (70f, 300f, -135f, "#7CE85A"), (575f, 92f, 45f, "#FF9A3C") })
+        foreach (var (x, y, rot, col) in new[] { (66f, 318f, -135f, "#7CE85A"), (578f, 78f, 45f, "#FF9A3C") })
         {
             c.Save();
             c.Translate(x, y);
             c.RotateDegrees(rot);
-            c.Scale(0.62f);
+            c.Scale(0.85f);
             Paint.Shape(c, arrow, Paint.Hex(col), 9);
             Paint.Gloss(c, arrow, 0.4f);
             c.Restore();

@@ -62,7 +62,7 @@ public static class SongRenderer
         var inst = new float[length];
         drumBus.MixInto(inst, 0.9);
         bassBus.MixInto(inst, 0.85);
-        chordBus.MixInto(inst, 0.8);
+        chordBus.MixInto(inst, 1.05);
         leadBus.MixInto(inst, 0.75);
         var send = new float[length];
         chordBus.MixInto(send, 0.5);

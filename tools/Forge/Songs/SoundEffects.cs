@@ -135,7 +135,7 @@ public static class SoundEffects
         }
     }
 
-    /// <summary>Eight bars of a tune that loops: what rings past the end is folded back onto the start.</summary>
+    /// <summary>Sixteen bars of a tune that loops: what rings past the end is folded back onto the start.</summary>
     private static void WriteMenuMusic(string folder)
     {
         var spec = new SongSpec
@@ -152,7 +152,7 @@ public static class SoundEffects
             Seed = 777,
             Seconds = 60,
         };
-        var song = Composer.ComposeLoop(spec, 8);
+        var song = Composer.ComposeLoop(spec, 16);
         var rendered = SongRenderer.Render(song, vocalAsLead: true);
         var start = (int)Math.Round(song.TimeOf(0) * Rate);
         var end = (int)Math.Round(song.TimeOf(song.TotalBeats) * Rate);
@@ -220,7 +220,18 @@ public static class SoundEffects
                 return null;
             }
             process.WaitForExit();
-            return process.ExitCode == 0 ? TrimSilence(WavReader.ReadMono(file, Rate)) : null;
+            if (process.ExitCode != 0)
+            {
+                return null;
+            }
+            // espeak-ng speaks at 22.05 kHz; smooth away the images that the rate change leaves.
+            var speech = WavReader.ReadMono(file, Rate);
+            var smooth = Biquad.LowPass(8000, 0.7, Rate);
+            for (var i = 0; i < speech.Length; i++)
+            {
+                speech[i] = (float)smooth.Process(speech[i]);
+            }
+            return TrimSilence(speech);
         }
         catch (System.ComponentModel.Win32Exception)
         {

@@ -19,13 +19,13 @@ public sealed class Drums(Bus bus, Rng rng, bool chip)
                 Clap(start, velocity);
                 break;
             case DrumKind.Hat:
-                Noise(start, velocity * 0.28, 0.035, Biquad.HighPass(7500, 0.7, rate));
+                Noise(start, velocity * 0.17, 0.03, Biquad.HighPass(7500, 0.7, rate));
                 break;
             case DrumKind.OpenHat:
-                Noise(start, velocity * 0.22, 0.22, Biquad.HighPass(6500, 0.7, rate));
+                Noise(start, velocity * 0.13, 0.18, Biquad.HighPass(6500, 0.7, rate));
                 break;
             case DrumKind.Crash:
-                Noise(start, velocity * 0.3, 1.3, Biquad.HighPass(4000, 0.6, rate));
+                Noise(start, velocity * 0.18, 1.1, Biquad.HighPass(4000, 0.6, rate));
                 break;
         }
     }
@@ -69,7 +69,7 @@ public sealed class Drums(Bus bus, Rng rng, bool chip)
         {
             var t = (double)i / rate;
             var burst = t < 0.025 ? Math.Exp(-(t % 0.0085) / 0.0025) : Math.Exp(-(t - 0.025) / 0.085);
-            return velocity * 1.1 * bp.Process(noise.Noise()) * burst;
+            return velocity * 0.8 * bp.Process(noise.Noise()) * burst;
         });
     }
 

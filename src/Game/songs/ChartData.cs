@@ -39,16 +39,7 @@ public sealed class ChartData
     public ChartData(string songId, string chartName)
     {
         Log.Info("Load file name " + chartName);
-        string text;
-        try
-        {
-            text = ChartFiles.ReadText(chartName);
-        }
-        catch (IOException e)
-        {
-            Log.Error(e.ToString());
-            return;
-        }
+        var text = ChartFiles.ReadText(chartName);
         Fill(songId, chartName, text);
     }
 

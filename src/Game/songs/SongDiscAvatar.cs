@@ -14,8 +14,8 @@ public sealed class SongDiscAvatar : Component
     public List<string> songKeys = [];
     public List<Sprite> discSprites = [];
 
-    /// <summary>The sprite of the first key found in the id (exact, case-sensitive), else the first sprite.</summary>
-    public Sprite getAvatar(string songId)
+    /// <summary>The sprite of the first key found in the id (exact, case-sensitive), else the first sprite (null with none).</summary>
+    public Sprite? getAvatar(string songId)
     {
         for (var i = 0; i < songKeys.Count && i < discSprites.Count; i++)
         {
@@ -24,7 +24,7 @@ public sealed class SongDiscAvatar : Component
                 return discSprites[i];
             }
         }
-        return discSprites[0];
+        return discSprites.Count > 0 ? discSprites[0] : null;
     }
 
     protected override void Awake() => instance = this;

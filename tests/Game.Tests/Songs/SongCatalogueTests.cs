@@ -116,9 +116,10 @@ public sealed class SongCatalogueTests : GameRuntimeTest
         avatar.discSprites = [Make("rain"), Make("singer"), Make("unused")];
 
         Assert.Same(avatar, SongDiscAvatar.instance);
-        Assert.Equal("rain", avatar.getAvatar("le-anh_mua-dem").Name);
-        Assert.Equal("singer", avatar.getAvatar("le-anh_duong").Name);
-        Assert.Equal("rain", avatar.getAvatar("tran-vu_sao").Name);
-        Assert.Equal("rain", avatar.getAvatar("MUA").Name);
+        Assert.Equal("rain", avatar.getAvatar("le-anh_mua-dem")!.Name);
+        Assert.Equal("singer", avatar.getAvatar("le-anh_duong")!.Name);
+        Assert.Equal("rain", avatar.getAvatar("tran-vu_sao")!.Name);
+        Assert.Equal("rain", avatar.getAvatar("MUA")!.Name);
+        Assert.Null(new SceneObject("empty").AddComponent<SongDiscAvatar>().getAvatar("le-anh_mua-dem"));
     }
 }

@@ -60,6 +60,9 @@ public sealed class Canvas : Component, IDrawable
 
     internal bool IsRoot => Transform.Parent == null || Transform.Parent.SceneObject.GetComponentInParent<Canvas>() == null;
 
+    /// <summary>Lays every rectangle out again at once (after a scaler or screen change).</summary>
+    public static void ForceUpdateCanvases() => RectTransform.InvalidateAll();
+
     protected internal override void Awake() => _ = RectTransform;
 
     protected internal override void OnEnable()

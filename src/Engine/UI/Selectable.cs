@@ -18,6 +18,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public Graphic? TargetGraphic { get; set; }
 
     public Color NormalColor { get; set; } = Color.White;
+    /// <summary>While the mouse rests over the control.</summary>
+    public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
+
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
@@ -50,15 +53,26 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         ApplyTint();
     }
 
-    public virtual void OnPointerEnter(PointerEventData eventData) => inside = true;
+    public virtual void OnPointerEnter(PointerEventData eventData)
+    {
+        inside = true;
+        ApplyTint();
+    }
 
-    public virtual void OnPointerExit(PointerEventData eventData) => inside = false;
+    public virtual void OnPointerExit(PointerEventData eventData)
+    {
+        inside = false;
+        ApplyTint();
+    }
 
     private void ApplyTint()
     {
         if (TargetGraphic.IsAlive())
         {
-            TargetGraphic.StateTint = !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+            TargetGraphic.StateTint = !IsInteractable() ? DisabledColor
+                : IsPressed ? PressedColor
+                : inside ? HighlightedColor
+                : NormalColor;
         }
     }
 }

@@ -77,6 +77,8 @@ public sealed class PointerTests : UiTest
         Frame(new Touch(0, Center + new Vector2(0, 300), TouchPhase.Began));   // pressed outside
         Frame(new Touch(0, Center, TouchPhase.Ended));                         // released inside
         Assert.Empty(clicks);
+        Assert.Equal(button.HighlightedColor, button.TargetGraphic.StateTint);   // the pointer rests on it
+        Frame(new Touch(0, Center + new Vector2(0, 300), TouchPhase.Stationary));
         Assert.Equal(button.NormalColor, button.TargetGraphic.StateTint);
 
         button.Interactable = false;

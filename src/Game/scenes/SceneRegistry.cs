@@ -1,3 +1,5 @@
+using BeatDuel.Engine.Scenes;
+
 namespace BeatDuel.Scenes;
 
 /// <summary>Registers the builder of every scene of the game, by the names the screens load.</summary>
@@ -5,5 +7,6 @@ public static class SceneRegistry
 {
     public static void RegisterAll()
     {
+        SceneManager.Register(GameScene.Name, GameScene.Build);
     }
 }

@@ -1,0 +1,75 @@
+using System.Numerics;
+using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Tweens;
+using BeatDuel.Foundation;
+
+namespace BeatDuel.Gameplay;
+
+/// <summary>The camera stays still; the stage slides so that the singing side comes to the middle.</summary>
+public partial class GameController
+{
+    public float focusTimer;
+    public float focusChangeTime;
+    public Character? focusedCharacter;
+    public float lastFocusSwitchTime;
+    public bool focusOnOpponent = true;
+
+    public void FocusCharacter(Character? character)
+    {
+        focusTimer = 0;
+        focusedCharacter = character;
+        if (stageRoot == null)
+        {
+            return;
+        }
+        var stage = stageRoot.Transform;
+        if (character == null)
+        {
+            stage.MoveXTo(0f, 0.5f).SetTarget(stage);
+            return;
+        }
+        Tween.KillAll(stage);
+        var point = character == mapData?.myCharacter ? character.GetLeftPosition() : character.GetRightPosition();
+        var targetY = 0f;
+        if (character.focusCameraTranform != null)
+        {
+            point = character.focusCameraTranform.Position;
+            targetY = point.Y;
+        }
+        var current = stage.Position;
+        var y = targetY == 0f ? 0f : current.Y - targetY;
+        stage.MoveTo(new Vector3(current.X - point.X, y, 0), 0.5f).SetTarget(stage);
+    }
+
+    public void updateFocusForBox(BoxBase box)
+    {
+        if (box.focusHandled)
+        {
+            return;
+        }
+        if (!box.isTouched && box.previousBox != null && !box.previousBox.isTouched)
+        {
+            SetVocalVolume(0f);
+        }
+        var now = Time.TimeSinceLevelLoad;
+        var target = box.nextBox ?? box;
+        var next = box.nextBox;
+        var early = box.previousBox == null || (next != null
+            && next.isOpponent != box.isOpponent
+            && now - lastFocusSwitchTime > GameConstants.minFocusSwitchTime
+            && next.Transform.LocalPosition.Y - box.Transform.LocalPosition.Y > GameConstants.minFocusSwitchDistance);
+        if (early)
+        {
+            focusOnOpponent = target.isOpponent;
+            FocusCharacter(target.isOpponent ? mapData?.opCharacter : mapData?.myCharacter);
+            lastFocusSwitchTime = now;
+        }
+        else if (box.isOpponent != focusOnOpponent && now - lastFocusSwitchTime > GameConstants.minFocusSwitchTime)
+        {
+            FocusCharacter(box.isOpponent ? mapData?.opCharacter : mapData?.myCharacter);
+            lastFocusSwitchTime = now;
+            focusOnOpponent = box.isOpponent;
+        }
+        box.focusHandled = true;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using BeatDuel.Content;
+using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Logging;
+using BeatDuel.Foundation;
+using BeatDuel.Songs;
+using BeatDuel.UI;
+
+namespace BeatDuel.Gameplay;
+
+/// <summary>Turns due chart rows into pooled note boxes, placed by lane and look-ahead time.</summary>
+public partial class GameController
+{
+    public void generateNotes()
+    {
+        var chart = musicController!.chart;
+        if (chart == null || spawnedCount >= chart.numNote || !musicController.CanGenerateNextNote())
+        {
+            return;
+        }
+        var rows = musicController.getNextNotes(false, spawnTime);
+        if (rows == null)
+        {
+            return;
+        }
+        var swap = LevelController.Instance?.isSwapCharacter ?? false;
+        for (var indexInGroup = 0; indexInGroup < rows.Count; indexInGroup++)
+        {
+            var row = rows[indexInGroup];
+            var sizeY = Math.Max(row.length * scrollSpeed, GameConstants.boxSize);
+            var id = row.note_id;
+            if (row.mustHitSection && id >= 4)
+            {
+                Log.Error("Anim index error " + id);
+            }
+            else if (id < 0)
+            {
+                Log.Error("Anim index error " + id);
+                id = 0;
+            }
+            if (row.notes.Count > 0)
+            {
+                row.notes[0].startTime = row.start_time;
+            }
+            var isPlayer = (row.mustHitSection != swap) != isDataSwap;
+            bool shown;
+            if (isPlayer)
+            {
+                shown = true;
+                lastPlayerNoteEnd = row.start_time + row.length;
+            }
+            else
+            {
+                shown = row.start_time - lastPlayerNoteEnd > GameConstants.minNoteGap
+                    && SettingController.isDisplayOpNote
+                    && (songId != "tutorial" || GameConstants.tutorialGate == 1);
+            }
+            spawnBox(row.notes, row.extra_notes, row.num, row.length, row.speed, sizeY, isPlayer, id, indexInGroup, shown);
+            if (spawnedCount >= chart.numNote)
+            {
+                return;
+            }
+        }
+    }
+
+    public void spawnBox(List<ChartNote> notes, List<ChartNote> extraNotes, int num, float length, float speed, float sizeY,
+        bool isPlayer, int noteId, int indexInGroup, bool isVisible)
+    {
+        var chart = musicController!.chart!;
+        var box = getBoxObject(num, sizeY).GetComponent<BoxBase>()!;
+        var boxLength = length == 0 ? chart.minLength : length;
+        var startTime = notes.Count > 0 ? notes[0].startTime : 0f;
+        var y = laneAnchors[0].LocalPosition.Y + (scrollSpeed * (startTime + elapsedTime - spawnTime
+            + GameConstants.musicDelay + GameConstants.defaultDelay + (SettingController.timeNoteDelay / 1000f)));
+        var (lane, anchor) = getLanePosition(noteId);
+        if (indexInGroup != 0 && groupFirstBox != null)
+        {
+            y = groupFirstBox.LocalPosition.Y;
+        }
+        var z = spawnedCount == 0 ? anchor.Z : 1f;
+        spawnedCount++;
+        box.initBox(spawnedCount, num, speed, boxLength, notes, extraNotes, new Vector3(anchor.X, y, z), lane, noteId, !isPlayer, isVisible);
+        box.setScaleBox(sizeY, num);
+        box.isLastBox = spawnedCount == chart.numNote;
+        if (indexInGroup == 0)
+        {
+            groupFirstBox = box.Transform;
+        }
+        if (lastBox != null)
+        {
+            box.previousBox = lastBox;
+            lastBox.nextBox = box;
+        }
+        lastBox = box;
+    }
+
+    public SceneObject getBoxObject(int num, float sizeY)
+    {
+        var isLong = BoxBase.IsLongNote(num, sizeY);
+        var pool = isLong ? longNotePool : shortNotePool;
+        var taken = pool.take();
+        if (taken != null)
+        {
+            return taken;
+        }
+        var template = (isLong ? longNoteTemplate : shortNoteTemplate)!;
+        var obj = template.Instantiate(null);
+        obj.Transform.SetParent(noteRoot!.Transform, keepWorld: true);
+        pool.addInUse(obj);
+        obj.GetComponent<BoxBase>()!.setInfo(this, pool);
+        return obj;
+    }
+
+    public (int lane, Vector3 position) getLanePosition(int noteId)
+    {
+        var lane = Math.Clamp(noteId % 4, 0, 3);
+        return (lane, laneAnchors[lane].LocalPosition);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Services;
+using BeatDuel.Engine.Settings;
+using BeatDuel.Engine.UI;
+
+namespace BeatDuel.UI;
+
+/// <summary>
+/// The settings panel and the owner of the five stored settings: note delay, vibration, the
+/// opponent's notes, sound effects and music. Any code reads the static properties at any time.
+/// </summary>
+public class SettingController : Component
+{
+    public Text? opponentNoteLabel;
+    public Text? vibrationLabel;
+    public Text? soundEffectLabel;
+    public Text? musicLabel;
+    public Text? delayLabel;
+
+    /// <summary>Milliseconds added to when each note reaches the hit line; steps of 50, no bounds.</summary>
+    public static float timeNoteDelay
+    {
+        get => StoredSettings.GetFloat("timeNoteDelay", 0f);
+        set => StoredSettings.SetFloat("timeNoteDelay", value);
+    }
+
+    public static bool isVibration
+    {
+        get => StoredSettings.GetInt("isVibration", 1) > 0;
+        set => StoredSettings.SetInt("isVibration", value ? 1 : 0);
+    }
+
+    public static bool isDisplayOpNote
+    {
+        get => StoredSettings.GetInt("isDisplayOpNote", 1) > 0;
+        set => StoredSettings.SetInt("isDisplayOpNote", value ? 1 : 0);
+    }
+
+    public static bool isSfxOn
+    {
+        get => StoredSettings.GetInt("isSfxOn", 1) > 0;
+        set => StoredSettings.SetInt("isSfxOn", value ? 1 : 0);
+    }
+
+    public static bool isBgMusicOn
+    {
+        get => StoredSettings.GetInt("isBgMusicOn", 1) > 0;
+        set => StoredSettings.SetInt("isBgMusicOn", value ? 1 : 0);
+    }
+
+    /// <summary>Switches the haptics on or off by the stored vibration setting.</summary>
+    public static void ApplySetting() => PlatformServices.Haptics.Enabled = isVibration;
+
+    protected internal override void Start() => Refresh();
+
+    public void OnAddDelayTime()
+    {
+        timeNoteDelay += 50;
+        Refresh();
+    }
+
+    public void OnMinusDelayTime()
+    {
+        timeNoteDelay -= 50;
+        Refresh();
+    }
+
+    public void OnVibrationClick()
+    {
+        isVibration = !isVibration;
+        PlatformServices.Haptics.Enabled = isVibration;
+        Refresh();
+    }
+
+    public void OnDisPlayOpNoteClick()
+    {
+        isDisplayOpNote = !isDisplayOpNote;
+        Refresh();
+    }
+
+    public void OnSfxClick()
+    {
+        isSfxOn = !isSfxOn;
+        Refresh();
+    }
+
+    public void OnBgMusicClick()
+    {
+        isBgMusicOn = !isBgMusicOn;
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        SetLabel(opponentNoteLabel, "OPPONENT NOTE : ", isDisplayOpNote);
+        SetLabel(vibrationLabel, "VIBRATION : ", isVibration);
+        SetLabel(soundEffectLabel, "SOUND EFFECT : ", isSfxOn);
+        SetLabel(musicLabel, "BG MUSIC : ", isBgMusicOn);
+        if (delayLabel != null)
+        {
+            delayLabel.Content = string.Format(CultureInfo.InvariantCulture, "{0}ms", timeNoteDelay);
+        }
+    }
+
+    private static void SetLabel(Text? label, string name, bool on)
+    {
+        if (label != null)
+        {
+            label.Content = name + "<color=#FBAF5E>" + (on ? "ON" : "OFF") + "</color>";
+        }
+    }
+}

@@ -5,7 +5,7 @@ namespace BeatDuel;
 /// <summary>The command line of the game.</summary>
 public sealed record LaunchOptions
 {
-    public const string Usage = "usage: BeatDuel [--windowed WxH] [--mute] [--frames N] [--screenshot FILE] [--headless] [--data DIR] [--scene NAME]";
+    public const string Usage = "usage: BeatDuel [--windowed WxH] [--mute] [--frames N] [--screenshot FILE] [--headless] [--data DIR] [--scene NAME] [--song ID] [--difficulty easy|normal|hard]";
 
     public int WindowWidth { get; init; } = 450;
     public int WindowHeight { get; init; } = 800;
@@ -15,6 +15,11 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     public string? DataFolder { get; init; }
     public string? Scene { get; init; }
+
+    /// <summary>Opens the play scene straight on this built-in song.</summary>
+    public string? Song { get; init; }
+
+    public Songs.Difficulty Difficulty { get; init; } = Songs.Difficulty.normal;
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string? error)
     {
@@ -49,7 +54,15 @@ public sealed record LaunchOptions
                     }
                     options = options with { Frames = frames };
                     break;
-                case "--screenshot" or "--data" or "--scene":
+                case "--difficulty":
+                    if (!Enum.TryParse<Songs.Difficulty>(Value(), ignoreCase: false, out var difficulty) || !Enum.IsDefined(difficulty))
+                    {
+                        error = "--difficulty needs easy, normal or hard";
+                        return false;
+                    }
+                    options = options with { Difficulty = difficulty };
+                    break;
+                case "--screenshot" or "--data" or "--scene" or "--song":
                     var value = Value();
                     if (string.IsNullOrWhiteSpace(value))
                     {
@@ -60,6 +73,7 @@ public sealed record LaunchOptions
                     {
                         "--screenshot" => options with { Screenshot = value },
                         "--data" => options with { DataFolder = value },
+                        "--song" => options with { Song = value },
                         _ => options with { Scene = value },
                     };
                     break;

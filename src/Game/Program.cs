@@ -28,7 +28,7 @@ public static class Program
         }
         SceneRegistry.RegisterAll();
         WindowDemoScene.Register();
-        var first = options.Scene ?? (SceneManager.IsRegistered("Boot") ? "Boot" : WindowDemoScene.Name);
+        var first = options.Scene ?? (options.Song != null ? GameScene.Name : SceneManager.IsRegistered("Boot") ? "Boot" : WindowDemoScene.Name);
         if (!SceneManager.IsRegistered(first))
         {
             Console.Error.WriteLine("No scene named \"" + first + "\"");
@@ -39,6 +39,10 @@ public static class Program
         IBackend backend = options.Headless ? new HeadlessBackend() : window = new RaylibBackend(options.WindowWidth, options.WindowHeight, options.Mute);
         using var runtime = new Runtime(backend);
         DebugConsoleOverlay.Create();
+        if (options.Song != null && !GameScene.PrepareSong(options.Song, options.Difficulty))
+        {
+            return 2;
+        }
         runtime.Scenes.LoadSceneNow(first);
         runtime.Run(options.Frames);
         if (options.Screenshot != null)

@@ -143,7 +143,7 @@ public class BoxBase : Component
     /// <summary>World y of the box's far end.</summary>
     public float getTopAnchor() => Transform.Position.Y + sizeY;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (settleAt >= 0 && Time.Elapsed >= settleAt)
         {
@@ -348,7 +348,7 @@ public class BoxBase : Component
     public int calculateScore()
     {
         var bonus = gameController!.GetScoreTouchedBonus(judgement);
-        var levels = LevelController.Instance;
+        var levels = LevelController.instance;
         var difficulty = levels == null ? 1 : (int)levels.difficulty;
         if (IsLong)
         {

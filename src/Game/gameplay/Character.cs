@@ -18,7 +18,7 @@ public class Character : Component, IBeatListener
     public SpriteRenderer? spriteRenderer;
     public Color normalColor = Color.White;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         spriteRenderer ??= SceneObject.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
         if (spriteRenderer != null)

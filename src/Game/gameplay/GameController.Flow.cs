@@ -1,6 +1,7 @@
 using System.Collections;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Routines;
+using BeatDuel.Songs;
 
 namespace BeatDuel.Gameplay;
 
@@ -60,7 +61,7 @@ public partial class GameController
     public void EndSong()
     {
         state = GameState.PRE_GAME_OVER;
-        LevelController.Instance?.AddScore(score);
+        LevelController.instance?.AddScore(score);
     }
 
     public void PreGameOver()

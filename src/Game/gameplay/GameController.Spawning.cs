@@ -23,7 +23,7 @@ public partial class GameController
         {
             return;
         }
-        var swap = LevelController.Instance?.isSwapCharacter ?? false;
+        var swap = LevelController.instance?.isSwapCharacter ?? false;
         for (var indexInGroup = 0; indexInGroup < rows.Count; indexInGroup++)
         {
             var row = rows[indexInGroup];

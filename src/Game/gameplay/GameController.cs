@@ -82,20 +82,20 @@ public partial class GameController : Component, IMusicControllerOwner
     public event BoxEventHandler? onTouchBox;
     public event BoxEventHandler? onMissOrWrongTapBox;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         Time.TargetFrameRate = 60;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (GameConstants.testMode && bottomLine != null)
         {
             var p = bottomLine.LocalPosition;
             bottomLine.LocalPosition = new Vector3(p.X, -2.85f, p.Z);
         }
-        var song = LevelController.Instance?.GetCurrentSong();
+        var song = LevelController.instance?.GetCurrentSong();
         if (song == null)
         {
             Log.Error("No song to play: the level list is empty.");
@@ -115,7 +115,7 @@ public partial class GameController : Component, IMusicControllerOwner
         OnGameSetUp();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetKeyDown(Key.P))
         {
@@ -153,7 +153,7 @@ public partial class GameController : Component, IMusicControllerOwner
         }
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (!IsOnGameScreen())
         {
@@ -170,7 +170,7 @@ public partial class GameController : Component, IMusicControllerOwner
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         Tween.KillAll(this);
         musicController?.Dispose();
@@ -182,7 +182,7 @@ public partial class GameController : Component, IMusicControllerOwner
 
     public void initGame(Song song, string unused1, bool unused2)
     {
-        songId = song.id;
+        songId = song.id ?? "";
         isDataSwap = song.isDataSwap;
         musicController!.Init(song, this);
         focusChangeTime = GameConstants.focusChangeBeats * 60f / musicController.bpm;
@@ -239,7 +239,7 @@ public partial class GameController : Component, IMusicControllerOwner
 
     public void resetSpeed()
     {
-        var levels = LevelController.Instance;
+        var levels = LevelController.instance;
         var song = levels?.GetCurrentSong();
         var offset = musicController?.chart?.speedOffset ?? 0f;
         var multiple = song?.getSpeedMultiple(levels!.difficulty) ?? 1f;

@@ -28,7 +28,7 @@ public class MusicPlayer : Component, IMusicClock
 
     private bool HasVocal => song?.hasVocal ?? false;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         musicSource = new SceneObject("MusicSource", SceneObject).AddComponent<AudioSource>();
         vocalSource = new SceneObject("VocalSource", SceneObject).AddComponent<AudioSource>();

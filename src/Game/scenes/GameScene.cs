@@ -3,7 +3,9 @@ using BeatDuel.Content;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Logging;
 using BeatDuel.Engine.Rendering;
+using BeatDuel.Engine.Scenes;
 using BeatDuel.Gameplay;
+using BeatDuel.Songs;
 
 namespace BeatDuel.Scenes;
 
@@ -26,6 +28,26 @@ public static class GameScene
     public const float TopLineY = 5f;
     public const float BottomLineY = -4.4f;
     public const string DefaultNoteTheme = "default-note";
+
+    /// <summary>
+    /// Makes the run state for playing one song straight away, without the menus (the command line
+    /// and tests); false, logged, when no built-in song has that id.
+    /// </summary>
+    public static bool PrepareSong(string songId, Difficulty difficulty)
+    {
+        var levels = LevelController.instance ?? new SceneObject("LevelController").AddComponent<LevelController>();
+        SceneObject.DontDestroyOnLoad(levels.SceneObject);
+        var index = levels.songs.FindIndex(s => string.Equals(s.id, songId, StringComparison.OrdinalIgnoreCase));
+        if (index < 0)
+        {
+            Log.Error("No built-in song with the id \"" + songId + "\"");
+            return false;
+        }
+        levels.currentIndex = index;
+        levels.difficulty = difficulty;
+        levels.mode = PlayMode.FreePlay;
+        return true;
+    }
 
     public static void Build(Scene scene)
     {

@@ -15,7 +15,7 @@ public class ImageAnimate : Component
     public int frameIndex;
     public bool isPlaying;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         spriteRenderer = GetComponent<SpriteRenderer>();
         if (playOnStart)
@@ -24,7 +24,7 @@ public class ImageAnimate : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (frames.Length == 0 || spriteRenderer == null || frameTime <= 0 || !isPlaying || (!loop && frameIndex >= frames.Length))
         {

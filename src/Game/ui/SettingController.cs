@@ -52,7 +52,7 @@ public class SettingController : Component
     /// <summary>Switches the haptics on or off by the stored vibration setting.</summary>
     public static void ApplySetting() => PlatformServices.Haptics.Enabled = isVibration;
 
-    protected internal override void Start() => Refresh();
+    protected override void Start() => Refresh();
 
     public void OnAddDelayTime()
     {

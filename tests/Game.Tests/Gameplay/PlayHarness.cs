@@ -1,0 +1,136 @@
+using BeatDuel.Engine.Backends;
+using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Files;
+using BeatDuel.Engine.Input;
+using BeatDuel.Gameplay;
+using BeatDuel.Scenes;
+using BeatDuel.Songs;
+
+namespace BeatDuel.Game.Tests.Gameplay;
+
+/// <summary>
+/// A fresh runtime with the play scene of one built-in song, and a scripted player that presses a
+/// lane key when a player box reaches the hit line (optionally late) and holds long boxes to their end.
+/// </summary>
+internal sealed class PlayHarness : IDisposable
+{
+    private readonly string dataFolder = Directory.CreateTempSubdirectory("beatduel-play-").FullName;
+    private readonly Dictionary<int, int> heldBoxByLane = [];
+    private readonly Dictionary<int, float> pressAt = [];
+
+    public PlayHarness(string songId, Difficulty difficulty = Difficulty.normal)
+    {
+        GameFiles.DataFolder = dataFolder;
+        Backend = new HeadlessBackend();
+        Runtime = new Runtime(Backend);
+        SceneRegistry.RegisterAll();
+        Assert.True(GameScene.PrepareSong(songId, difficulty));
+        Runtime.Scenes.LoadSceneNow(GameScene.Name);
+        Step(2);
+    }
+
+    public HeadlessBackend Backend { get; }
+    public Runtime Runtime { get; }
+    public GameController Controller => GameController.instance!;
+
+    /// <summary>Seconds after the head crosses the hit line before the player presses.</summary>
+    public float Lateness { get; set; }
+
+    public bool PlayerTouches { get; set; } = true;
+
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            if (PlayerTouches && Controller.IsAlive())
+            {
+                Play();
+            }
+            Backend.StepFrames(Runtime, 1);
+        }
+    }
+
+    /// <summary>Steps until the song ends (or game over), at most <paramref name="maxSeconds"/>.</summary>
+    public void PlayToEnd(float maxSeconds = 200f)
+    {
+        for (var t = 0f; t < maxSeconds; t += 1f / 60)
+        {
+            var state = Controller.state;
+            if (state is GameState.PRE_GAME_OVER or GameState.GAME_OVER)
+            {
+                return;
+            }
+            Step(1);
+        }
+        throw new TimeoutException("The song did not end in " + maxSeconds + " s.");
+    }
+
+    public IEnumerable<BoxBase> LiveBoxes()
+    {
+        foreach (var obj in Controller.shortNotePool.inUse.Concat(Controller.longNotePool.inUse))
+        {
+            var box = obj.GetComponent<BoxBase>();
+            if (box != null)
+            {
+                yield return box;
+            }
+        }
+    }
+
+    private void Play()
+    {
+        var c = Controller;
+        if (c.state != GameState.PLAYING || c.hitLine == null)
+        {
+            return;
+        }
+        var lineY = c.hitLine.Position.Y;
+        foreach (var (lane, index) in heldBoxByLane.ToArray())
+        {
+            var held = LiveBoxes().FirstOrDefault(b => b.boxIndex == index);
+            if (held == null || held.isEnded)
+            {
+                Backend.Input.KeyUp(KeyTouches.DefaultLaneKeys[lane]);
+                heldBoxByLane.Remove(lane);
+            }
+        }
+        foreach (var box in LiveBoxes())
+        {
+            if (box.isOpponent || box.isTouched || heldBoxByLane.ContainsKey(box.lane) || box.Transform.Position.Y > lineY)
+            {
+                continue;
+            }
+            if (!pressAt.TryGetValue(box.boxIndex, out var due))
+            {
+                due = Time.Elapsed + Lateness;
+                pressAt[box.boxIndex] = due;
+            }
+            if (Time.Elapsed < due)
+            {
+                continue;
+            }
+            var key = KeyTouches.DefaultLaneKeys[box.lane];
+            if (box.sizeY >= BoxBase.LongNoteSize)
+            {
+                Backend.Input.KeyDown(key);
+                heldBoxByLane[box.lane] = box.boxIndex;
+            }
+            else
+            {
+                Backend.Input.PressKey(key);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        try
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

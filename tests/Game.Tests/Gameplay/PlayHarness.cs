@@ -17,10 +17,12 @@ internal sealed class PlayHarness : IDisposable
     private readonly string dataFolder = Directory.CreateTempSubdirectory("beatduel-play-").FullName;
     private readonly Dictionary<int, int> heldBoxByLane = [];
     private readonly Dictionary<int, float> pressAt = [];
+    private readonly Dictionary<int, float> holdStart = [];
 
-    public PlayHarness(string songId, Difficulty difficulty = Difficulty.normal)
+    public PlayHarness(string songId, Difficulty difficulty = Difficulty.normal, Action<string>? prepareData = null)
     {
         GameFiles.DataFolder = dataFolder;
+        prepareData?.Invoke(dataFolder);
         Backend = new HeadlessBackend();
         Runtime = new Runtime(Backend);
         SceneRegistry.RegisterAll();
@@ -32,6 +34,21 @@ internal sealed class PlayHarness : IDisposable
     public HeadlessBackend Backend { get; }
     public Runtime Runtime { get; }
     public GameController Controller => GameController.instance!;
+
+    public string DataFolder => dataFolder;
+
+    /// <summary>Steps until the notes move (the countdown is over).</summary>
+    public void StepUntilPlaying()
+    {
+        for (var i = 0; i < 60 * 10 && !(Controller.state == GameState.PLAYING && Controller.elapsedTime > 0); i++)
+        {
+            Step(1);
+        }
+        Assert.Equal(GameState.PLAYING, Controller.state);
+    }
+
+    /// <summary>Stops pressing long boxes after this many seconds of holding (null: hold to the end).</summary>
+    public float? HoldFor { get; set; }
 
     /// <summary>Seconds after the head crosses the hit line before the player presses.</summary>
     public float Lateness { get; set; }
@@ -88,7 +105,7 @@ internal sealed class PlayHarness : IDisposable
         foreach (var (lane, index) in heldBoxByLane.ToArray())
         {
             var held = LiveBoxes().FirstOrDefault(b => b.boxIndex == index);
-            if (held == null || held.isEnded)
+            if (held == null || held.isEnded || (HoldFor is { } limit && Time.Elapsed >= holdStart[lane] + limit))
             {
                 Backend.Input.KeyUp(KeyTouches.DefaultLaneKeys[lane]);
                 heldBoxByLane.Remove(lane);
@@ -114,6 +131,7 @@ internal sealed class PlayHarness : IDisposable
             {
                 Backend.Input.KeyDown(key);
                 heldBoxByLane[box.lane] = box.boxIndex;
+                holdStart[box.lane] = Time.Elapsed;
             }
             else
             {

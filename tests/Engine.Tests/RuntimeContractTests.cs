@@ -250,6 +250,20 @@ public sealed class RuntimeContractTests : EngineTest
         Assert.False(plain.IsAlive());
     }
 
+    [Fact]
+    public void Sibling_order_moves_children_and_roots()
+    {
+        var parent = new SceneObject("p");
+        var a = new SceneObject("a", parent);
+        var b = new SceneObject("b", parent);
+        a.Transform.SetAsLastSibling();
+        Assert.Equal([1, 0], [a.Transform.SiblingIndex, b.Transform.SiblingIndex]);
+        var other = new SceneObject("other");
+        other.Transform.SetAsFirstSibling();
+        Assert.Equal(0, other.Transform.SiblingIndex);
+        Assert.Equal(1, parent.Transform.SiblingIndex);
+    }
+
     [Theory]
     [InlineData("../x")]
     [InlineData("/x")]

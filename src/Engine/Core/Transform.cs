@@ -95,12 +95,17 @@ public sealed class Transform
 
     public void SetSiblingIndex(int index)
     {
-        if (Parent == null)
+        var siblings = Parent?.children;
+        if (siblings == null)
         {
+            // Roots are ordered within their scene.
+            var roots = SceneObject.Scene.Roots;
+            roots.Remove(SceneObject);
+            roots.Insert(Math.Clamp(index, 0, roots.Count), SceneObject);
             return;
         }
-        Parent.children.Remove(this);
-        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

@@ -14,6 +14,8 @@ namespace BeatDuel;
 /// </summary>
 public static class Program
 {
+    private const int HeadlessDefaultFrames = 60;
+
     public static int Main(string[] args)
     {
         if (!LaunchOptions.TryParse(args, out var options, out var error))
@@ -44,7 +46,8 @@ public static class Program
             return 2;
         }
         runtime.Scenes.LoadSceneNow(first);
-        runtime.Run(options.Frames);
+        // Headless frames do not wait for the clock, so an endless headless run would only spin.
+        runtime.Run(options.Headless && options.Frames == 0 ? HeadlessDefaultFrames : options.Frames);
         if (options.Screenshot != null)
         {
             if (window == null)

@@ -297,11 +297,9 @@ internal static class NotePainter
 
                 if (theme.Look == NoteLook.Candy)
                 {
-                    using var dots = Paint.Fill(SKColors.White.WithAlpha(150));
-                    for (var y = 12; y < BodyHeight; y += 29)
-                    {
-                        c.DrawCircle(w / 2f, y, 5, dots);
-                    }
+                    // A stripe along the length: the body is stretched lengthwise, so nothing may vary along y.
+                    using var stripe = Paint.Fill(SKColors.White.WithAlpha(150));
+                    c.DrawRect(new SKRect((w / 2f) - 4, 0, (w / 2f) + 4, BodyHeight), stripe);
                 }
 
                 break;

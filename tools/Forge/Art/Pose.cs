@@ -64,11 +64,12 @@ internal static class Poses
         ],
     };
 
-    /// <summary>A flinch away from the lane that was missed.</summary>
-    public static Pose[] Miss(int lane)
+    /// <summary>A flinch away from the lane that was missed: recoil sideways, hop back from a low miss, knocked down by a high one.</summary>
+    public static Pose[] Miss(int lane) => lane switch
     {
-        var away = lane switch { 0 => 10f, 3 => -10f, _ => 0f };
-        var drop = lane == 2 ? -4f : 0f;
-        return [new(away, away * 0.8f, drop, 0.9f, -away * 1.2f, new(40, -140), new(40, -140), 20, Mouth.Wavy, Eyes.Shut, 0, 0, Miss: true)];
-    }
+        0 => [new(14, 12, 0, 0.9f, -16, new(40, -140), new(40, -140), 22, Mouth.Wavy, Eyes.Shut, 0, 0, Miss: true)],
+        1 => [new(0, 0, 12, 1.02f, 0, new(120, 40), new(120, 40), 14, Mouth.Wavy, Eyes.Wide, 0, -3, Miss: true)],
+        2 => [new(0, 0, -2, 0.8f, 6, new(70, 30), new(70, 30), 30, Mouth.Wavy, Eyes.Shut, 0, 0, Miss: true)],
+        _ => [new(-14, -12, 0, 0.9f, 16, new(40, -140), new(40, -140), 22, Mouth.Wavy, Eyes.Shut, 0, 0, Miss: true)],
+    };
 }

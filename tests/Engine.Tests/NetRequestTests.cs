@@ -26,6 +26,7 @@ public sealed class NetRequestTests : EngineTest
             var prefix = "http://127.0.0.1:" + port + "/";
             var candidate = new HttpListener();
             candidate.Prefixes.Add(prefix);
+            candidate.Prefixes.Add("http://localhost:" + port + "/");
             try
             {
                 candidate.Start();
@@ -83,6 +84,11 @@ public sealed class NetRequestTests : EngineTest
                     response.RedirectLocation = "/echo";
                     response.Close();
                     break;
+                case "/elsewhere":
+                    response.StatusCode = 307;
+                    response.RedirectLocation = "http://localhost:" + request.Url.Port + "/echo";
+                    response.Close();
+                    break;
                 case "/away":
                     response.StatusCode = 302;
                     response.RedirectLocation = "http://example.com/secret?key=abc";
@@ -133,6 +139,14 @@ public sealed class NetRequestTests : EngineTest
         var hopped = Wait(NetRequest.Get(root + "hop"));
         Assert.True(hopped.Succeeded, hopped.Error);
         Assert.StartsWith("GET|", hopped.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_redirect_to_another_host_drops_the_callers_headers()
+    {
+        var r = Wait(NetRequest.Post(root + "elsewhere", "x", "text/plain", new Dictionary<string, string> { ["X-Key"] = "secret" }));
+        Assert.True(r.Succeeded, r.Error);
+        Assert.Equal("POST|text/plain||x", r.Text);
     }
 
     [Fact]

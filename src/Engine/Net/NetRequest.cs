@@ -9,7 +9,8 @@ namespace BeatDuel.Engine.Net;
 /// One HTTP request over the game's shared client, polled by routines (<c>yield return request;</c>)
 /// or once a frame: <see cref="IsDone"/>, then <see cref="Succeeded"/>, <see cref="StatusCode"/>,
 /// <see cref="Text"/>, <see cref="Bytes"/> or <see cref="Error"/>. Only https addresses are fetched
-/// (plain http only on this machine), also after a redirect; an answer outside 2xx is a failure.
+/// (plain http only on this machine), also after a redirect, and a redirect to another host goes
+/// without the caller's headers; an answer outside 2xx is a failure.
 /// Error texts never hold the address, which may carry keys.
 /// </summary>
 public sealed class NetRequest : IAsyncOperation
@@ -119,12 +120,18 @@ public sealed class NetRequest : IAsyncOperation
                         Fail("Too many redirects.");
                         return;
                     }
-                    uri = location.IsAbsoluteUri ? location : new Uri(uri, location);
-                    if (!IsAllowed(uri))
+                    var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                    if (!IsAllowed(next))
                     {
                         Fail("Refused a redirect to an address that is not https.");
                         return;
                     }
+                    if (!string.Equals(next.Authority, uri.Authority, StringComparison.OrdinalIgnoreCase))
+                    {
+                        // Our headers may carry keys meant for the first host only.
+                        headers = null;
+                    }
+                    uri = next;
                     if (answer.StatusCode is HttpStatusCode.SeeOther || (method == HttpMethod.Post && answer.StatusCode is HttpStatusCode.Moved or HttpStatusCode.Found))
                     {
                         method = HttpMethod.Get;

@@ -5,7 +5,8 @@ namespace BeatDuel.Engine.Tweens;
 /// <summary>
 /// Tweens, pauses and callbacks laid out on one timeline: <c>Tween.Sequence().Append(a).Join(b)
 /// .AppendInterval(0.5f).AppendCallback(...).SetLoops(-1)</c>. A tween placed in a sequence is
-/// driven by it alone; a child that loops forever runs once. Each loop replays every child.
+/// driven by it alone; configure a child before adding it (its length is taken then), and a child
+/// that loops forever runs once. Each loop replays every child.
 /// </summary>
 public sealed class Sequence : Tween
 {

@@ -106,6 +106,24 @@ public sealed class RoutineRunnerTests : ProgressTestBase
     }
 
     [Fact]
+    public void Timed_action_waits_on_a_later_step_and_survives_a_scene_load()
+    {
+        SceneManager.Register("RoutineTestA", _ => new SceneObject("a"));
+        Runtime.Scenes.LoadSceneNow("RoutineTestA");
+        var calls = new List<string>();
+        TimedActionRunner.Instance.PlayAfterTime(0f, () => calls.Add("now"));
+        TimedActionRunner.Instance.PlayAfterTime(1f, () => calls.Add("later"));
+        TimedActionRunner.Instance.PlayAfterTime(0f, null);
+        Assert.Empty(calls);
+
+        Step();
+        Assert.Equal(["now"], calls);
+        Runtime.Scenes.LoadScene("RoutineTestA");
+        StepSeconds(1.1f);
+        Assert.Equal(["now", "later"], calls);
+    }
+
+    [Fact]
     public void First_component_search_reaches_inactive_children()
     {
         var root = new SceneObject("root");

@@ -1,3 +1,4 @@
+using BeatDuel.Content;
 using BeatDuel.Engine.Scenes;
 
 namespace BeatDuel.Scenes;
@@ -8,5 +9,8 @@ public static class SceneRegistry
     public static void RegisterAll()
     {
         SceneManager.Register(GameScene.Name, GameScene.Build);
+        SceneManager.Register(BootScene.Name, BootScene.Build);
+        SceneManager.Register(MainScene.Name, MainScene.Build);
+        LoadingOverlayTemplates.Register();
     }
 }

@@ -1,0 +1,67 @@
+using System.Numerics;
+using System.Text.Json;
+using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Files;
+using BeatDuel.Engine.Logging;
+using BeatDuel.Engine.Prefabs;
+using BeatDuel.Engine.Rendering;
+
+namespace BeatDuel.Content;
+
+/// <summary>
+/// The interface art: sprites cut from the sheet that "ui/ui.json" describes, and its whole
+/// images ("logo", "menu_bg"). Missing art reads as none, so callers can draw a plain stand-in.
+/// </summary>
+public static class UiArt
+{
+    private const string Folder = "ui";
+    private static Dictionary<string, Sprite>? sprites;
+
+    static UiArt() => Runtime.Started += _ => sprites = null;
+
+    public static Sprite? Get(string name) => (sprites ??= Load()).GetValueOrDefault(name);
+
+    private static Dictionary<string, Sprite> Load()
+    {
+        var found = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        var text = Resources.LoadText(Folder + "/ui");
+        if (text == null)
+        {
+            Log.Warning("No interface art description " + Folder + "/ui.json; drawing plain shapes.");
+            return found;
+        }
+        try
+        {
+            using var description = JsonDocument.Parse(text);
+            var root = description.RootElement;
+            var sheetName = root.TryGetProperty("sheet", out var s) ? s.GetString() ?? "sheet" : "sheet";
+            var sheet = Texture.Load(Path.Combine(GameFiles.AssetsFolder, Folder, sheetName + ".png"));
+            if (sheet != null && root.TryGetProperty("sprites", out var cells))
+            {
+                foreach (var cell in cells.EnumerateArray())
+                {
+                    var rect = new RectF(cell.GetProperty("x").GetSingle(), cell.GetProperty("y").GetSingle(), cell.GetProperty("w").GetSingle(), cell.GetProperty("h").GetSingle());
+                    var name = cell.GetProperty("name").GetString() ?? "";
+                    found[name] = Sprite.Create(sheet, rect, new Vector2(0.5f, 0.5f), Sprite.DefaultPixelsPerUnit, name);
+                }
+            }
+            if (root.TryGetProperty("images", out var images))
+            {
+                foreach (var image in images.EnumerateArray())
+                {
+                    var name = image.GetProperty("name").GetString() ?? "";
+                    var path = GameFiles.SafeJoin(Path.Combine(GameFiles.AssetsFolder, Folder), image.GetProperty("image").GetString() + ".png");
+                    if (path != null && Sprite.Load(path) is { } sprite)
+                    {
+                        found[name] = sprite;
+                    }
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
+        {
+            Log.Error("Interface art description " + Folder + "/ui.json is malformed: " + e.Message);
+        }
+        return found;
+    }
+}

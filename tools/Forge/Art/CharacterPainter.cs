@@ -21,6 +21,15 @@ internal sealed class CharacterPainter(CharacterStyle style)
 
     public SKBitmap Draw(Pose pose)
     {
+        // Temperament: a bouncy dancer bobs and leans further, the robot barely moves.
+        var b = _s.Bounce;
+        pose = pose with
+        {
+            Lift = pose.Lift * b,
+            Squash = 1 + ((pose.Squash - 1) * b),
+            Lean = pose.Lean * (0.5f + (0.5f * b)),
+            HeadTilt = pose.HeadTilt * (0.5f + (0.5f * b)),
+        };
         var bitmap = new SKBitmap(CellWidth, CellHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
         using (var canvas = new SKCanvas(bitmap))
         {

@@ -34,7 +34,8 @@ internal sealed record CharacterStyle(
     bool Headphones = false,
     bool SitsOnSpeaker = false,
     bool Cape = false,
-    float Height = 1f);
+    float Height = 1f,
+    float Bounce = 1f);
 
 /// <summary>The cast: the three default roles and one rival per story week.</summary>
 internal static class Cast
@@ -51,19 +52,19 @@ internal static class Cast
             Outfit.Dress, H("#FF5FA2"), H("#FFFFFF"), H("#B2246E"), H("#7A1F4F"), H("#6B2A1A"), Mic: false, SitsOnSpeaker: true),
         new("default-op", "Rocky", "a cocky rocker with a tall quiff and shades",
             Body.Human, H("#F2C29B"), H("#1E1B2E"), Hair.Pompadour, Hat.None, H("#000000"), Eyewear.Shades,
-            Outfit.Jacket, H("#7B3FE4"), H("#FFCF3F"), H("#23355E"), H("#1B1B1B"), H("#222222"), Mic: true, Height: 1.06f),
+            Outfit.Jacket, H("#7B3FE4"), H("#FFCF3F"), H("#23355E"), H("#1B1B1B"), H("#222222"), Mic: true, Height: 1.06f, Bounce: 0.8f),
         new("op-street", "Tika", "a street dancer in an orange beanie who never stops moving",
             Body.Human, H("#A8693E"), H("#2B1A12"), Hair.Bob, Hat.Beanie, H("#FF8A1E"), Eyewear.None,
-            Outfit.Tank, H("#FFE14A"), H("#FF8A1E"), H("#2F9E5B"), H("#FFFFFF"), H("#2B1A12"), Mic: true),
+            Outfit.Tank, H("#FFE14A"), H("#FF8A1E"), H("#2F9E5B"), H("#FFFFFF"), H("#2B1A12"), Mic: true, Bounce: 1.5f),
         new("op-robot", "Volt-9", "a chrome singing robot with a screen for a face",
             Body.Robot, H("#B9C6D8"), H("#5BE7FF"), Hair.None, Hat.None, H("#000000"), Eyewear.None,
-            Outfit.Suit, H("#8C9BB3"), H("#5BE7FF"), H("#5D6A82"), H("#39425A"), H("#5BE7FF"), Mic: true, Height: 1.04f),
+            Outfit.Suit, H("#8C9BB3"), H("#5BE7FF"), H("#5D6A82"), H("#39425A"), H("#5BE7FF"), Mic: true, Height: 1.04f, Bounce: 0.55f),
         new("op-ghost", "Lumi", "a shy ghost singer who glows when she hits a note",
             Body.Ghost, H("#EDE6FF"), H("#B9A5FF"), Hair.None, Hat.None, H("#000000"), Eyewear.None,
-            Outfit.Suit, H("#EDE6FF"), H("#FF5FA2"), H("#EDE6FF"), H("#EDE6FF"), H("#2B1E52"), Mic: true),
+            Outfit.Suit, H("#EDE6FF"), H("#FF5FA2"), H("#EDE6FF"), H("#EDE6FF"), H("#2B1E52"), Mic: true, Bounce: 1.3f),
         new("op-idol", "Sora", "a pop idol with twin tails and a star clip",
             Body.Human, H("#FFE0CC"), H("#B07CFF"), Hair.TwinTails, Hat.None, H("#FFD23F"), Eyewear.None,
-            Outfit.Dress, H("#3FD6C8"), H("#FFFFFF"), H("#1F8E9E"), H("#FFFFFF"), H("#4A2C8A"), Mic: true),
+            Outfit.Dress, H("#3FD6C8"), H("#FFFFFF"), H("#1F8E9E"), H("#FFFFFF"), H("#4A2C8A"), Mic: true, Bounce: 1.25f),
         new("op-dj", "Neko", "a cat-eared DJ hiding behind a visor and big headphones",
             Body.Human, H("#F7D1B5"), H("#F2F2F7"), Hair.Bob, Hat.CatEars, H("#F2F2F7"), Eyewear.Visor,
             Outfit.Hoodie, H("#3B2B66"), H("#FF4FD8"), H("#191530"), H("#FF4FD8"), H("#2B1E52"), Mic: false, Headphones: true),
@@ -72,7 +73,7 @@ internal static class Cast
             Outfit.Suit, H("#2C3E8F"), H("#FF4F6D"), H("#1D275E"), H("#FF4F6D"), H("#10122B"), Mic: true),
         new("op-boss", "Maestro Kha", "the final boss: caped, crowned and very loud",
             Body.Human, H("#E9B48E"), H("#F4F4F4"), Hair.Mohawk, Hat.Crown, H("#FFC83D"), Eyewear.Shades,
-            Outfit.Suit, H("#B3122E"), H("#FFC83D"), H("#2A0F1E"), H("#15080F"), H("#222222"), Mic: true, Cape: true, Height: 1.1f),
+            Outfit.Suit, H("#B3122E"), H("#FFC83D"), H("#2A0F1E"), H("#15080F"), H("#222222"), Mic: true, Cape: true, Height: 1.1f, Bounce: 0.7f),
     ];
 
     /// <summary>The rival of each story week, in week order.</summary>

@@ -89,8 +89,8 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>True while playing and not paused; false once a non-looping clip has ended.</summary>
-    public bool IsPlaying => (playing && !paused && voice != null && !voice.IsFinished) || (waitingForLoad && !paused);
+    /// <summary>True while playing and not paused, or while a one-shot still sounds; false once a non-looping clip has ended.</summary>
+    public bool IsPlaying => (playing && !paused && voice != null && !voice.IsFinished) || (waitingForLoad && !paused) || OneShotSounding();
 
     /// <summary>Seconds into the clip. Set to seek (also before playing, to start there).</summary>
     public float Time
@@ -257,6 +257,18 @@ public sealed class AudioSource : Component
             return clip?.Length ?? 0;
         }
         return voice.IsSmooth ? voice.RawPosition : clock.Update(voice.RawPosition, Now);
+    }
+
+    private bool OneShotSounding()
+    {
+        for (var i = 0; i < oneShots.Count; i++)
+        {
+            if (!oneShots[i].IsFinished)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void ApplyVolume()

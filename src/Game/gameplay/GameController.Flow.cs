@@ -1,6 +1,7 @@
 using System.Collections;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Routines;
+using BeatDuel.Foundation;
 using BeatDuel.Songs;
 
 namespace BeatDuel.Gameplay;
@@ -8,6 +9,8 @@ namespace BeatDuel.Gameplay;
 /// <summary>How a song starts and ends: the start once the intro is over and the audio has loaded, the countdown, the end.</summary>
 public partial class GameController
 {
+    private static readonly string[] MissSounds = ["missnote1", "missnote2", "missnote3"];
+
     public void OnIntroEnd()
     {
         ready = true;
@@ -75,7 +78,10 @@ public partial class GameController
     }
 
     // Hooks the in-game interface and the services complete.
-    private void OnGameSetUp() { }
+    private void OnGameSetUp()
+    {
+        AudioManager2.Instance.StopBGM();
+    }
 
     private void OnScoreChanged() { }
 
@@ -83,7 +89,8 @@ public partial class GameController
 
     private static bool IsOnGameScreen() => true;
 
-    private void PlayMissSound() { }
+    private void PlayMissSound() =>
+        AudioManager2.Instance.PlaySFX(MissSounds[ListRandomHelper.sharedRandom.Next(MissSounds.Length)], "", 0.1f);
 
     private void OnSongCannotLoad() { }
 }

@@ -3,6 +3,7 @@ using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Services;
 using BeatDuel.Engine.Settings;
 using BeatDuel.Engine.UI;
+using BeatDuel.Foundation;
 
 namespace BeatDuel.UI;
 
@@ -82,12 +83,14 @@ public class SettingController : Component
     public void OnSfxClick()
     {
         isSfxOn = !isSfxOn;
+        AudioManager2.Instance.EffectOn(isSfxOn);
         Refresh();
     }
 
     public void OnBgMusicClick()
     {
         isBgMusicOn = !isBgMusicOn;
+        AudioManager2.Instance.MusicOn(isBgMusicOn);
         Refresh();
     }
 

@@ -3,6 +3,7 @@ using BeatDuel.Engine.Audio;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Files;
 using BeatDuel.Engine.Logging;
+using BeatDuel.Engine.Routines;
 using BeatDuel.Songs;
 
 namespace BeatDuel.Gameplay;
@@ -10,16 +11,23 @@ namespace BeatDuel.Gameplay;
 /// <summary>
 /// The song's audio: the instrumental track and, for songs that have one, the vocal track kept in
 /// step with it, so a miss can silence the voice alone. Tracks come from a downloaded copy in the
-/// data folder's "MusicData" when one exists, else from the packaged assets.
+/// data folder's "MusicData" when one exists, else from the packaged assets. A load ends in exactly
+/// one of its two events: loaded, or error (also for a track that turns out unreadable).
 /// </summary>
 public class MusicPlayer : Component, IMusicClock
 {
     public const string MusicFolder = "MusicData";
 
+    /// <summary>Two streams drifting further apart than this are pulled back together.</summary>
+    public const float MaxTrackDrift = 0.03f;
+
     public AudioSource? musicSource;
     public AudioSource? vocalSource;
     public Song? song;
     public bool completedFired;
+
+    private readonly List<Routine> loads = [];
+    private bool errorFired;
 
     public event Action? onLoadMusicCompleted;
     public event Action? onLoadMusicError;
@@ -37,12 +45,14 @@ public class MusicPlayer : Component, IMusicClock
 
     public void LoadSongAudio(Song song)
     {
+        StopLoads();
         completedFired = false;
+        errorFired = false;
         this.song = song;
-        StartCoroutine(LoadTrack(musicSource!, song.getInstFileName()));
+        loads.Add(StartCoroutine(LoadTrack(musicSource!, song.getInstFileName())));
         if (song.hasVocal)
         {
-            StartCoroutine(LoadTrack(vocalSource!, song.getVoicesFileName()));
+            loads.Add(StartCoroutine(LoadTrack(vocalSource!, song.getVoicesFileName())));
         }
     }
 
@@ -65,7 +75,7 @@ public class MusicPlayer : Component, IMusicClock
         if (path == null || !File.Exists(path))
         {
             Log.Error("Song track missing: " + fileId);
-            onLoadMusicError?.Invoke();
+            RaiseError();
             yield break;
         }
         var clip = AudioClip.FromFile(path);
@@ -77,17 +87,28 @@ public class MusicPlayer : Component, IMusicClock
         if (clip.LoadState != AudioClipLoadState.Loaded)
         {
             Log.Error("Song track could not be read: " + fileId + " (" + clip.Error + ")");
-            onLoadMusicError?.Invoke();
+            RaiseError();
             yield break;
         }
         source.Clip = clip;
         OnTrackLoaded();
     }
 
+    /// <summary>Once per load: the second track failing as well says nothing new.</summary>
+    private void RaiseError()
+    {
+        if (errorFired)
+        {
+            return;
+        }
+        errorFired = true;
+        onLoadMusicError?.Invoke();
+    }
+
     private void OnTrackLoaded()
     {
         Log.Info("Load song complete " + (musicSource?.Clip != null ? " audio 1 " : " ") + (vocalSource?.Clip != null ? " audio 2" : ""));
-        if (song == null || completedFired)
+        if (song == null || completedFired || errorFired)
         {
             return;
         }
@@ -160,14 +181,48 @@ public class MusicPlayer : Component, IMusicClock
 
     public void Dispose()
     {
-        foreach (var source in new[] { musicSource, vocalSource })
+        StopLoads();
+        if (musicSource == null)
         {
-            if (source?.Clip == null)
-            {
-                continue;
-            }
-            source.Stop();
-            source.Clip = null;
+            return;
         }
+        Release(musicSource);
+        Release(vocalSource);
+    }
+
+    /// <summary>
+    /// Device streams each keep their own clock; when the voice wanders from the instrumental it is
+    /// moved back onto it. Silent voices share one clock and never drift.
+    /// </summary>
+    protected override void Update()
+    {
+        if (!HasVocal || musicSource == null || vocalSource == null || !musicSource.IsPlaying || !vocalSource.IsPlaying)
+        {
+            return;
+        }
+        var music = musicSource.Time;
+        if (Math.Abs(vocalSource.Time - music) > MaxTrackDrift)
+        {
+            vocalSource.Time = music;
+        }
+    }
+
+    private static void Release(AudioSource? source)
+    {
+        if (source?.Clip == null)
+        {
+            return;
+        }
+        source.Stop();
+        source.Clip = null;
+    }
+
+    private void StopLoads()
+    {
+        foreach (var load in loads)
+        {
+            load.Stop();
+        }
+        loads.Clear();
     }
 }

@@ -19,20 +19,25 @@ public static class ArtForge
             NoteForge.Run(assets);
         }
 
-        if (only is null or "maps")
+        if (only is null or "maps" or "ui")
         {
+            // Stages and song discs follow the song list.
             if (!File.Exists(songsPath))
             {
                 Console.Error.WriteLine($"song list not found: {songsPath} (give it with --songs)");
                 return 1;
             }
 
-            StageForge.Run(assets, SongList.Read(songsPath));
-        }
+            var songs = SongList.Read(songsPath);
+            if (only is null or "maps")
+            {
+                StageForge.Run(assets, songs);
+            }
 
-        if (only is null or "ui")
-        {
-            UiForge.Run(assets, SongList.Read(songsPath));
+            if (only is null or "ui")
+            {
+                UiForge.Run(assets, songs);
+            }
         }
 
         if (only is "preview")

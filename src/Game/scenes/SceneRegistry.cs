@@ -12,5 +12,6 @@ public static class SceneRegistry
         SceneManager.Register(BootScene.Name, BootScene.Build);
         SceneManager.Register(MainScene.Name, MainScene.Build);
         LoadingOverlayTemplates.Register();
+        Ads.AdPreview.Register();
     }
 }

@@ -1,0 +1,106 @@
+using System.Numerics;
+using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Rendering;
+using BeatDuel.Engine.Scenes;
+using BeatDuel.Engine.UI;
+
+namespace BeatDuel.Ads;
+
+/// <summary>
+/// A developer screen for the stand-in ads: a plain menu with one button per kind of ad and a line
+/// that tells how the last one ended. The "-Interstitial" and "-Rewarded" variants ask for their ad
+/// by themselves as soon as the manager can show it (for screenshots).
+/// </summary>
+public sealed class AdPreview : Component
+{
+    public const string SceneName = "AdPreview";
+
+    private static readonly Color Backdrop = new(0.09f, 0.07f, 0.18f);
+    private static readonly Color Accent = new(0.98f, 0.6f, 0.1f);
+
+    private Text status = null!;
+    private string? autoShow;
+
+    public static void Register()
+    {
+        SceneManager.Register(SceneName, _ => Build(null));
+        SceneManager.Register(SceneName + "-Interstitial", _ => Build("Interstitial"));
+        SceneManager.Register(SceneName + "-Rewarded", _ => Build("Rewarded"));
+    }
+
+    private static void Build(string? autoShow)
+    {
+        if (AdsManager.instance == null)
+        {
+            new SceneObject("AdsManager").AddComponent<AdsManager>();
+        }
+        var canvasObject = new SceneObject("Canvas");
+        canvasObject.AddComponent<Canvas>().SortingOrder = 10;
+        canvasObject.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(720, 1280);
+        var background = new SceneObject("Background", canvasObject).AddComponent<RectTransform>().Stretch();
+        background.SceneObject.AddComponent<Image>().Color = Backdrop;
+        Label(canvasObject, "Title", "Quảng cáo mẫu", new Vector2(0, 380), 64, Color.White);
+
+        var preview = canvasObject.AddComponent<AdPreview>();
+        preview.autoShow = autoShow;
+        preview.status = Label(canvasObject, "Status", "Chờ quảng cáo tải...", new Vector2(0, -360), 34, Color.White.WithAlpha(0.8f));
+        AddButton(canvasObject, "Xen kẽ", new Vector2(0, 120), preview.ShowInterstitial);
+        AddButton(canvasObject, "Có thưởng", new Vector2(0, -60), preview.ShowRewarded);
+    }
+
+    protected override void Update()
+    {
+        var ads = AdsManager.instance;
+        if (autoShow == null || ads == null)
+        {
+            return;
+        }
+        if (autoShow == "Interstitial" ? ads.isInterstitialReady() && ads.canShowInterstitial(true) : ads.rewardedAd is { IsLoaded: true })
+        {
+            if (autoShow == "Interstitial")
+            {
+                ShowInterstitial();
+            }
+            else
+            {
+                ShowRewarded();
+            }
+            autoShow = null;
+        }
+    }
+
+    private void ShowInterstitial() => AdsManager.instance?.ShowAdsAndLoading(
+        true,
+        shown => status.Content = shown ? "Đang chiếu quảng cáo xen kẽ" : "Chưa có quảng cáo xen kẽ",
+        () => status.Content = "Quảng cáo xen kẽ đã đóng");
+
+    private void ShowRewarded() => AdsManager.instance?.ShowRewardedAd(
+        () => status.Content = "Đã nhận thưởng!",
+        () => status.Content = "Không có quảng cáo có thưởng",
+        () => status.Content = "Bỏ dở: không có thưởng",
+        true);
+
+    private static Text Label(SceneObject parent, string name, string content, Vector2 position, int size, Color color)
+    {
+        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = new Vector2(660, size * 1.6f);
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = TextAnchor.MiddleCenter;
+        return text;
+    }
+
+    private static void AddButton(SceneObject parent, string caption, Vector2 position, Action click)
+    {
+        var rect = new SceneObject(caption, parent).AddComponent<RectTransform>();
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = new Vector2(420, 120);
+        rect.SceneObject.AddComponent<Image>().Color = Accent;
+        rect.SceneObject.AddComponent<Button>().OnClick.AddListener(click);
+        var label = Label(rect.SceneObject, "Label", caption, Vector2.Zero, 44, Color.Black);
+        label.RectTransform.Stretch();
+    }
+}

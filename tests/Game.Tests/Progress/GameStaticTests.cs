@@ -1,3 +1,4 @@
+using BeatDuel.Content;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Settings;
 using BeatDuel.Foundation;
@@ -276,5 +277,42 @@ public sealed class GameStaticTests : ProgressTestBase
         File.WriteAllText(Path.Combine(DataFolder, "MusicData", "bai-moi.mp3"), "");
         Assert.True(holder.hasSongData("bai-moi"));
         Assert.True(holder.HasSongAudioFile(new Song("bai-moi", "bai-moi", "", "", false, false, true, false)));
+    }
+
+    [Fact]
+    public void Play_song_waits_under_the_overlay_until_the_audio_arrives_then_runs_the_action()
+    {
+        LoadingOverlayTemplates.Register();
+        var holder = HolderOver("bai-moi");
+        Step();
+        var ready = 0;
+        holder.PlaySong(holder.getSongByID("bai-moi")!, () => ready++);
+        var overlay = AlphaLoading.Instance;
+        StepSeconds(1f);
+        Assert.Equal(0, ready);
+
+        Directory.CreateDirectory(Path.Combine(DataFolder, "MusicData"));
+        File.WriteAllText(Path.Combine(DataFolder, "MusicData", "bai-moi.mp3"), "");
+        StepSeconds(0.6f);
+        Assert.Equal(1, ready);
+        Assert.Equal(100, overlay.percent);
+        StepSeconds(0.6f);
+        Assert.False(overlay.IsAlive());
+    }
+
+    [Fact]
+    public void Play_song_that_never_gets_ready_ends_the_overlay_without_the_action()
+    {
+        LoadingOverlayTemplates.Register();
+        var holder = HolderOver("bai-thieu");
+        Step();
+        var ready = 0;
+        holder.PlaySong(holder.getSongByID("bai-thieu")!, () => ready++);
+        var overlay = AlphaLoading.Instance;
+        StepSeconds(14f, 0.25f);
+        Assert.True(overlay.IsAlive());
+        StepSeconds(2f, 0.25f);
+        Assert.False(overlay.IsAlive());
+        Assert.Equal(0, ready);
     }
 }

@@ -3,6 +3,7 @@ using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Logging;
 using BeatDuel.Engine.Settings;
 using BeatDuel.Foundation;
+using BeatDuel.Online;
 
 namespace BeatDuel.Songs;
 
@@ -305,13 +306,26 @@ public sealed class LevelController : Component
         }
         SceneObject.DontDestroyOnLoad(SceneObject);
         instance = this;
+        subscribedConfig = RemoteConfig.instance;
+        if (subscribedConfig != null)
+        {
+            subscribedConfig.onConfigLoaded += UpdateListSong;
+        }
+        AnalyticsEvents.Initialize();
         songData ??= SongData.LoadBuiltIn();
         UpdateListSong();
         LevelDebugCommands.Register();
     }
 
+    // The configuration this controller listens to, so it can stop listening when it goes.
+    private RemoteConfig? subscribedConfig;
+
     protected override void OnDestroy()
     {
+        if (subscribedConfig != null)
+        {
+            subscribedConfig.onConfigLoaded -= UpdateListSong;
+        }
         if (instance == this)
         {
             instance = null;

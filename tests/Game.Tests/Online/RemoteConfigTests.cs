@@ -142,8 +142,6 @@ public sealed class RemoteConfigTests : GameRuntimeTest
         {
             levels = new SceneObject("levels").AddComponent<LevelController>();
             levels.songData = new SongData { listSong = SongData.Parse("""[{"id":"a","week":0},{"id":"b","week":1}]""") };
-            // The level controller's own wake-up wiring: it subscribes once the remote configuration exists.
-            RemoteConfig.instance!.onConfigLoaded += levels.UpdateListSong;
         }
         Assert.Equal("a b", string.Join(" ", levels.songs.Select(s => s.id)));
 

@@ -39,7 +39,8 @@ public sealed class SpriteSheet
             return null;
         }
         var sheet = new SpriteSheet(ppu);
-        if (root.TryGetProperty("frames", out var frames) && frames.ValueKind == JsonValueKind.Array)
+        // Interface sheets list their cells as "sprites", the others as "frames".
+        if ((root.TryGetProperty("frames", out var frames) || root.TryGetProperty("sprites", out frames)) && frames.ValueKind == JsonValueKind.Array)
         {
             foreach (var f in frames.EnumerateArray())
             {
@@ -55,6 +56,27 @@ public sealed class SpriteSheet
         }
         Cache[folder] = sheet;
         return sheet;
+    }
+
+    /// <summary>The sheet of the description "assets/&lt;folder&gt;/&lt;file&gt;"; null (logged) when either is missing.</summary>
+    public static SpriteSheet? Load(string folder, string file)
+    {
+        if (Cache.TryGetValue(folder, out var cached))
+        {
+            return cached;
+        }
+        using var doc = ReadDescription(folder, file);
+        return doc == null ? null : Load(folder, doc.RootElement);
+    }
+
+    /// <summary>A sprite named by a description reference: "ui:&lt;name&gt;" from the interface sheet, else from <paramref name="own"/>.</summary>
+    public static Sprite? Resolve(string? reference, SpriteSheet? own)
+    {
+        if (reference != null && reference.StartsWith("ui:", StringComparison.Ordinal))
+        {
+            return Load("ui", "ui.json")?.Get(reference[3..]);
+        }
+        return own?.Get(reference);
     }
 
     /// <summary>Reads and parses "assets/&lt;folder&gt;/&lt;file&gt;"; null (logged) when missing or malformed.</summary>

@@ -15,6 +15,7 @@ public class BPMTick : Component
     public float elapsed;
 
     private readonly List<IBeatListener> subscribed = [];
+    private bool listening;
 
     public event Action<int>? onTick;
 
@@ -24,11 +25,27 @@ public class BPMTick : Component
     {
         foreach (var listenerObject in listeners)
         {
-            if (listenerObject.IsAlive() && listenerObject.GetComponent<IBeatListener>() is { } listener)
-            {
-                onTick += listener.Tick;
-                subscribed.Add(listener);
-            }
+            Subscribe(listenerObject);
+        }
+        listening = true;
+    }
+
+    /// <summary>Appends a listener object; once the ticker runs it is subscribed at once.</summary>
+    public void addListener(SceneObject listenerObject)
+    {
+        listeners.Add(listenerObject);
+        if (listening)
+        {
+            Subscribe(listenerObject);
+        }
+    }
+
+    private void Subscribe(SceneObject listenerObject)
+    {
+        if (listenerObject.IsAlive() && listenerObject.GetComponent<IBeatListener>() is { } listener)
+        {
+            onTick += listener.Tick;
+            subscribed.Add(listener);
         }
     }
 

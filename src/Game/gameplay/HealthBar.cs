@@ -1,44 +1,116 @@
+using System.Globalization;
 using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Tweens;
+using BeatDuel.Engine.UI;
 using BeatDuel.Foundation;
+using BeatDuel.Songs;
 
 namespace BeatDuel.Gameplay;
 
-/// <summary>The song's health: hits raise it, misses lower it, and zero raises the death event once.</summary>
+/// <summary>
+/// The song's health, from half full: misses lower it, hits raise it, and every decrease that
+/// leaves it at zero raises the death event. Shown as a bar, a number and the two characters' icons.
+/// </summary>
 public class HealthBar : Component
 {
+    public int health = 30;
+    public Image? fillImage;
+    public Slider? slider;
+    public Image? myIcon;
+    public Image? opIcon;
+    public Text? healthText;
+    public MapData? mapData;
     public int maxHealth;
-    public int currentHealth;
-    public bool isDead;
 
     public event Action? onDeath;
 
+    private const float BarTweenTime = 0.5f;
+
+    // The loader may reset the bar before its Start runs, so the maximum is made on first need.
+    protected override void Awake() => EnsureMaxHealth();
+
+    protected override void Start() => EnsureMaxHealth();
+
     public void Reset(MapData? map)
     {
-        maxHealth = Math.Max(1, GameConstants.maxHealthBase);
-        currentHealth = maxHealth / 2;
-        isDead = false;
-    }
-
-    public void Increase(int units)
-    {
-        if (isDead)
-        {
-            return;
-        }
-        currentHealth = Math.Min(maxHealth, currentHealth + (units * GameConstants.healthGainPerHit));
+        EnsureMaxHealth();
+        mapData = map;
+        health = maxHealth / 2;
+        UpdateBar();
     }
 
     public void Decrease(int units)
     {
-        if (isDead)
+        health = Math.Clamp(health - (units * GameConstants.healthLossPerMiss), 0, maxHealth);
+        if (health <= 0)
+        {
+            onDeath?.Invoke();
+        }
+        UpdateBar();
+    }
+
+    public void Increase(int units)
+    {
+        health = Math.Clamp(health + (units * GameConstants.healthGainPerHit), 0, maxHealth);
+        UpdateBar();
+    }
+
+    public void RefillFull()
+    {
+        health = maxHealth;
+        UpdateBar();
+    }
+
+    public void UpdateBar()
+    {
+        var m = maxHealth;
+        var h = health;
+        var e = m > 0 ? (float)(m - h) / m : 0f;
+        if (fillImage != null)
+        {
+            fillImage.FillTo(e, BarTweenTime).SetTarget(fillImage);
+        }
+        if (slider != null)
+        {
+            slider.ValueTo(1 - e, BarTweenTime).SetTarget(slider);
+        }
+        var me = mapData?.myCharacter;
+        var op = mapData?.opCharacter;
+        if (m / 4 < h)
+        {
+            SetIcon(myIcon, me?.icon);
+            SetIcon(opIcon, h < m * 3 / 4 ? op?.icon : op?.losingIcon);
+        }
+        else
+        {
+            SetIcon(myIcon, me?.losingIcon);
+            SetIcon(opIcon, op?.icon);
+        }
+        if (healthText != null)
+        {
+            healthText.Content = h.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void EnsureMaxHealth()
+    {
+        if (maxHealth <= 0)
+        {
+            var rate = LevelController.instance?.GetBoostHealthRate() ?? 1f;
+            maxHealth = Math.Max(1, (int)(GameConstants.maxHealthBase * rate));
+        }
+    }
+
+    private static void SetIcon(Image? image, Engine.Rendering.Sprite? sprite)
+    {
+        if (image == null || sprite == null)
         {
             return;
         }
-        currentHealth = Math.Max(0, currentHealth - (units * GameConstants.healthLossPerMiss));
-        if (currentHealth == 0)
-        {
-            isDead = true;
-            onDeath?.Invoke();
-        }
+        image.Sprite = sprite;
+        // Keep the icon's width and give it the sprite's aspect.
+        var rect = image.RectTransform;
+        var size = sprite.Rect.Width > 0 ? rect.SizeDelta.X * sprite.Rect.Height / sprite.Rect.Width : rect.SizeDelta.Y;
+        rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, size);
     }
 }

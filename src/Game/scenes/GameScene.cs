@@ -11,7 +11,8 @@ namespace BeatDuel.Scenes;
 
 /// <summary>
 /// The play scene "Game": camera, the controller with its music, the note root, lane anchors, the
-/// top and bottom lines, the stage root and the default note theme's templates. The controller,
+/// top and bottom lines, the stage root (the loader puts the song's stage under it), the default
+/// note theme's templates and the health bar. The controller,
 /// the note root and the lines' parent sit at the world origin without scale, so the world and
 /// local comparisons of the note tests agree.
 /// </summary>
@@ -28,6 +29,9 @@ public static class GameScene
     public const float TopLineY = 5f;
     public const float BottomLineY = -4.4f;
     public const string DefaultNoteTheme = "default-note";
+
+    /// <summary>The stage of a song that has none of its own.</summary>
+    public const string DefaultStage = "default-map";
 
     /// <summary>
     /// Makes the run state for playing one song straight away, without the menus (the command line
@@ -93,8 +97,12 @@ public static class GameScene
             controller.touchEffectTemplate = theme.BuildTouchEffect;
         }
 
-        var healthObject = new SceneObject("HealthBar");
-        controller.healthBar = healthObject.AddComponent<HealthBar>();
+        controller.defaultStage = "maps/" + DefaultStage;
+        controller.healthBar = HealthBarBuilder.Build(null, out var icons);
+        var pulse = icons.AddComponent<ImageScaleTick>();
+        pulse.targetScale = new Vector2(1.18f, 1.18f);
+        pulse.duration = 0.12f;
+        music.listeners.Add(icons);
     }
 
     private static Transform Line(SceneObject parent, string name, float y)

@@ -13,5 +13,6 @@ public static class SceneRegistry
         SceneManager.Register(MainScene.Name, MainScene.Build);
         LoadingOverlayTemplates.Register();
         Ads.AdPreview.Register();
+        ContentTemplates.RegisterAll();
     }
 }

@@ -1,15 +1,17 @@
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Rendering;
+using BeatDuel.Engine.UI;
 
 namespace BeatDuel.UI;
 
-/// <summary>A sprite-frame animation on a sprite renderer: frame time, loop, play on start.</summary>
+/// <summary>A sprite-frame animation on an interface image and/or a sprite renderer: frame time, loop, play on start.</summary>
 public class ImageAnimate : Component
 {
     public Sprite[] frames = [];
     public float frameTime;
     public bool loop = true;
     public bool playOnStart = true;
+    public Image? image;
     public SpriteRenderer? spriteRenderer;
     public float timer;
     public int frameIndex;
@@ -17,6 +19,7 @@ public class ImageAnimate : Component
 
     protected override void Start()
     {
+        image = GetComponent<Image>();
         spriteRenderer = GetComponent<SpriteRenderer>();
         if (playOnStart)
         {
@@ -26,7 +29,7 @@ public class ImageAnimate : Component
 
     protected override void Update()
     {
-        if (frames.Length == 0 || spriteRenderer == null || frameTime <= 0 || !isPlaying || (!loop && frameIndex >= frames.Length))
+        if (frames.Length == 0 || (image == null && spriteRenderer == null) || frameTime <= 0 || !isPlaying || (!loop && frameIndex >= frames.Length))
         {
             return;
         }
@@ -64,9 +67,14 @@ public class ImageAnimate : Component
 
     private void Show(int index)
     {
+        var frame = frames[index % frames.Length];
+        if (image != null)
+        {
+            image.Sprite = frame;
+        }
         if (spriteRenderer != null)
         {
-            spriteRenderer.Sprite = frames[index % frames.Length];
+            spriteRenderer.Sprite = frame;
         }
     }
 }

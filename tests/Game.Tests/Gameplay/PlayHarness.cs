@@ -19,7 +19,7 @@ internal sealed class PlayHarness : IDisposable
     private readonly Dictionary<int, float> pressAt = [];
     private readonly Dictionary<int, float> holdStart = [];
 
-    public PlayHarness(string songId, Difficulty difficulty = Difficulty.normal, Action<string>? prepareData = null)
+    public PlayHarness(string songId, Difficulty difficulty = Difficulty.normal, Action<string>? prepareData = null, Action? beforeScene = null)
     {
         GameFiles.DataFolder = dataFolder;
         prepareData?.Invoke(dataFolder);
@@ -27,6 +27,7 @@ internal sealed class PlayHarness : IDisposable
         Runtime = new Runtime(Backend);
         SceneRegistry.RegisterAll();
         Assert.True(GameScene.PrepareSong(songId, difficulty));
+        beforeScene?.Invoke();
         Runtime.Scenes.LoadSceneNow(GameScene.Name);
         Step(2);
     }

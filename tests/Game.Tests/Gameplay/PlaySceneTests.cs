@@ -113,10 +113,10 @@ public sealed class PlaySceneTests
         h.StepUntilPlaying();
         var c = h.Controller;
         c.combo = 3;
-        var health = c.healthBar!.currentHealth;
+        var health = c.healthBar!.health;
         h.Backend.Input.PressKey(KeyTouches.DefaultLaneKeys[2]);
         h.Step(2);
-        Assert.True(c.healthBar.currentHealth < health);
+        Assert.True(c.healthBar.health < health);
         Assert.Equal(0, c.combo);
         Assert.Equal(0, c.missCount);
     }
@@ -127,11 +127,11 @@ public sealed class PlaySceneTests
         using var h = new PlayHarness(Song, prepareData: folder => ChartFixture.Write(folder, Song, (20f, 0, 0f, true)));
         h.StepUntilPlaying();
         var c = h.Controller;
-        var health = c.healthBar!.currentHealth;
+        var health = c.healthBar!.health;
         var lineOnScreen = c.gameCamera!.WorldToScreenPoint(new Vector3(c.laneAnchors[1].Position.X, c.hitLine!.Position.Y + 1.5f, 0));
         h.Backend.Input.Tap(new Vector2(lineOnScreen.X, lineOnScreen.Y));
         h.Step(2);
-        Assert.Equal(health, c.healthBar.currentHealth);
+        Assert.Equal(health, c.healthBar.health);
     }
 
     [Fact]

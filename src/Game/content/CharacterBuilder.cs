@@ -175,7 +175,4 @@ public sealed class CharacterBuilder
         point.Transform.LocalPosition = new Vector3(at, 0);
         return point.Transform;
     }
-
-
-
 }

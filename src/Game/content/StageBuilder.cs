@@ -244,7 +244,4 @@ public sealed class StageBuilder
 
     private static Color Hex(JsonElement parent, string key) =>
         Color.TryParseHex(Text(parent, key), out var c) ? c : Color.White;
-
-
-
 }

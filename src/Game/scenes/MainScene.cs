@@ -1,3 +1,4 @@
+using BeatDuel.Ads;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Rendering;
 using BeatDuel.Engine.Scenes;
@@ -30,7 +31,7 @@ public static class MainScene
         holder.songData = catalogue;
         holder.currentScreen = GameStatic.GameScreen.MAIN_MENU_SCREEN;
 
-        // The ad manager wakes here, after the holder, once it lands.
+        new SceneObject("AdsManager").AddComponent<AdsManager>();
 
         TitleCanvas.Build("MainCanvas");
         new SceneObject("MainStart").AddComponent<MainStart>();

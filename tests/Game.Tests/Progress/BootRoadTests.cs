@@ -1,3 +1,4 @@
+using BeatDuel.Ads;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Scenes;
 using BeatDuel.Engine.Settings;
@@ -71,6 +72,7 @@ public sealed class BootRoadTests : ProgressTestBase
 
         Assert.Equal(SceneManager.IsRegistered(MainStart.HomeScene) ? MainStart.HomeScene : MainScene.Name, Runtime.Scenes.ActiveScene.Name);
         Assert.True(RemoteConfig.instance.IsAlive());
+        Assert.True(AdsManager.instance.IsAlive());
         Assert.True(LevelController.instance.IsAlive());
         Assert.NotEmpty(LevelController.instance.songs);
         Assert.Equal(16, StoredSettings.GetInt("setup_song_data_version"));

@@ -15,14 +15,23 @@ namespace BeatDuel.Content;
 public static class UiArt
 {
     private const string Folder = "ui";
+    private static readonly Dictionary<string, Vector4> Borders = new(StringComparer.Ordinal);
     private static Dictionary<string, Sprite>? sprites;
 
     static UiArt() => Runtime.Started += _ => sprites = null;
 
     public static Sprite? Get(string name) => (sprites ??= Load()).GetValueOrDefault(name);
 
+    /// <summary>The nine-slice border of a sprite as an image takes it (left, bottom, right, top); zero when it has none.</summary>
+    public static Vector4 GetBorder(string name)
+    {
+        sprites ??= Load();
+        return Borders.GetValueOrDefault(name);
+    }
+
     private static Dictionary<string, Sprite> Load()
     {
+        Borders.Clear();
         var found = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         var text = Resources.LoadText(Folder + "/ui");
         if (text == null)
@@ -43,6 +52,11 @@ public static class UiArt
                     var rect = new RectF(cell.GetProperty("x").GetSingle(), cell.GetProperty("y").GetSingle(), cell.GetProperty("w").GetSingle(), cell.GetProperty("h").GetSingle());
                     var name = cell.GetProperty("name").GetString() ?? "";
                     found[name] = Sprite.Create(sheet, rect, new Vector2(0.5f, 0.5f), Sprite.DefaultPixelsPerUnit, name);
+                    if (cell.TryGetProperty("border", out var b) && b.GetArrayLength() == 4)
+                    {
+                        // The description lists left, top, right, bottom.
+                        Borders[name] = new Vector4(b[0].GetSingle(), b[3].GetSingle(), b[2].GetSingle(), b[1].GetSingle());
+                    }
                 }
             }
             if (root.TryGetProperty("images", out var images))

@@ -2,27 +2,15 @@ using BeatDuel.Songs;
 
 namespace BeatDuel.Foundation;
 
-// What the free-play song list supplies to the holder. That list is not built yet; until it is,
-// the holder keeps its two id lists here and has no list to reload.
+// What the free-play song list supplies to the holder: its id lists and a list to reload.
 public sealed partial class GameStatic
 {
-    private static readonly string[] TutorialSongIds = ["tutorial"];
+    /// <summary>The free-play list of this scene, when it has one; the song cells reach it here.</summary>
+    public ListSongController? listSongController;
 
-    /// <summary>Songs whose charts ship with the game: the built-in catalogue's ids.</summary>
-    private List<string?> BuiltInSongIds
-    {
-        get
-        {
-            var ids = new List<string?>();
-            foreach (var song in songData?.listSong ?? [])
-            {
-                ids.Add(song.id);
-            }
-            return ids;
-        }
-    }
+    private static List<string> TutorialSongIds => ListSongController.tutorialSongIds;
 
-    private static void ReloadSongList()
-    {
-    }
+    private static List<string> BuiltInSongIds => ListSongController.builtInSongIds;
+
+    private void ReloadSongList() => listSongController?.reload();
 }

@@ -11,8 +11,10 @@ public static class SceneRegistry
         SceneManager.Register(GameScene.Name, GameScene.Build);
         SceneManager.Register(BootScene.Name, BootScene.Build);
         SceneManager.Register(MainScene.Name, MainScene.Build);
+        SceneManager.Register(LevelSelectScene.Name, LevelSelectScene.Build);
         LoadingOverlayTemplates.Register();
         Ads.AdPreview.Register();
         ContentTemplates.RegisterAll();
+        ToastTemplate.Register();
     }
 }

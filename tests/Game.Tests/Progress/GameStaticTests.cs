@@ -284,6 +284,8 @@ public sealed class GameStaticTests : ProgressTestBase
     {
         LoadingOverlayTemplates.Register();
         var holder = HolderOver("bai-moi");
+        // Not a built-in song: its chart is a downloaded one.
+        File.WriteAllText(Path.Combine(DataFolder, "bai-moi.json"), "{}");
         Step();
         var ready = 0;
         holder.PlaySong(holder.getSongByID("bai-moi")!, () => ready++);

@@ -1,0 +1,170 @@
+using System.Numerics;
+using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Rendering;
+using BeatDuel.Engine.Tweens;
+using BeatDuel.Engine.UI;
+using BeatDuel.Selection;
+using BeatDuel.Songs;
+using BeatDuel.UI;
+
+namespace BeatDuel.Content;
+
+/// <summary>The song list's cells: a song card, the notice row, and the card of the unlock popup.</summary>
+public static class SongCellTemplates
+{
+    public const int StarCount = 3;
+    private static readonly Color LockedPanel = new(0.83f, 0.8f, 0.92f);
+    private static readonly Color UnlockedPanel = Color.White;
+    private static readonly Vector2 TopLeft = new(0, 1);
+    private static readonly Vector2 TopRight = new(1, 1);
+    private static readonly Vector2 BottomRight = new(1, 0);
+    private static readonly Vector2 BottomLeft = new(0, 0);
+
+    /// <summary>A hidden template cell whose builder makes song cards.</summary>
+    public static SongUI SongTemplate(SceneObject parent) => Template(parent, "SongCellTemplate", () => BuildSongCell(null));
+
+    /// <summary>A hidden template cell whose builder makes notice rows.</summary>
+    public static SongUI NoticeTemplate(SceneObject parent) => Template(parent, "NoticeCellTemplate", () => BuildNoticeCell(null));
+
+    public static SongUI BuildSongCell(SceneObject? parent)
+    {
+        var root = new SceneObject("SongCell", parent);
+        root.AddComponent<RectTransform>().SizeDelta = new Vector2(680, ListSongController.SongRowHeight);
+        var cell = root.AddComponent<SongUI>();
+        var panel = UiWidgets.Fill(root, "Panel", 14, 14, 14, 14);
+        cell.panelImage = UiWidgets.Picture(panel, "panel_cell", borderScale: 0.9f);
+        cell.panelColors = [LockedPanel, UnlockedPanel];
+        var card = panel.SceneObject;
+
+        var disc = UiWidgets.Rect(card, "Disc", new Vector2(0, 0.5f), new Vector2(140, 34), new Vector2(220, 220));
+        cell.discImage = UiWidgets.Picture(disc, "disc_week1");
+
+        var badge = UiWidgets.Rect(card, "Number", TopLeft, new Vector2(66, -52), new Vector2(88, 60));
+        UiWidgets.Picture(badge, "button_purple", borderScale: 0.45f);
+        cell.numberText = UiWidgets.Label(UiWidgets.Fill(badge.SceneObject, "Text", 0, 6, 0, 0), "1", 30, Color.White, bold: true);
+
+        cell.songNameText = TextAt(card, "Title", new Vector2(270, -58), new Vector2(300, 64), 40, UiWidgets.Ink, bold: true);
+        cell.songNameText.ResizeTextForBestFit = true;
+        cell.songNameText.ResizeTextMinSize = 26;
+        cell.songNameText.ResizeTextMaxSize = 40;
+        cell.singerText = TextAt(card, "Singer", new Vector2(270, -112), new Vector2(300, 44), 28, UiWidgets.SoftInk);
+
+        for (var i = 0; i < StarCount; i++)
+        {
+            var x = 292 + (i * 58);
+            UiWidgets.Icon(card, "icon_star_off", new Vector2(x, -168), 52, TopLeft).Color = new Color(1, 1, 1, 0.55f);
+            cell.starObjects.Add(UiWidgets.Icon(card, "icon_star_on", new Vector2(x, -168), 52, TopLeft).SceneObject);
+        }
+
+        // The high-score label is a direct child of the cell.
+        var score = UiWidgets.Rect(root, "Highscore", TopLeft, new Vector2(284, -236), new Vector2(320, 40));
+        score.Pivot = new Vector2(0, 0.5f);
+        UiWidgets.Label(score, "", 26, new Color(0.85f, 0.45f, 0.1f), bold: true, TextAnchor.MiddleLeft);
+        cell.highScore = score.SceneObject.AddComponent<HighScore>();
+
+        cell.favoriteTab = Heart(card, cell);
+
+        cell.infoGroup = new SceneObject("Info", card);
+        cell.infoGroup.AddComponent<RectTransform>().Stretch();
+        var tag = UiWidgets.Rect(cell.infoGroup, "Label", BottomLeft, new Vector2(140, 62), new Vector2(180, 48));
+        UiWidgets.Picture(tag, "tab_off", borderScale: 0.5f);
+        cell.labelObject = tag.SceneObject;
+        UiWidgets.Label(UiWidgets.Fill(tag.SceneObject, "Text", 0, 4, 0, 0), "Difficult", 24, Color.White, bold: true);
+
+        cell.unlockedGroup = Group(card, "Unlocked");
+        var play = UiWidgets.Rect(cell.unlockedGroup, "Play", BottomRight, new Vector2(-150, 74), new Vector2(250, 100));
+        UiWidgets.Button(play, "button_green", cell.Play);
+        Caption(play, "icon_play", "Chơi");
+
+        cell.lockedGroup = Group(card, "Locked");
+        var shade = UiWidgets.Rect(cell.lockedGroup, "Shade", new Vector2(0, 0.5f), new Vector2(140, 34), new Vector2(220, 220));
+        UiWidgets.Picture(shade, "disc_week1", new Color(0.1f, 0.05f, 0.2f, 0.55f));
+        UiWidgets.Icon(cell.lockedGroup, "icon_lock", new Vector2(140, 34), 110, new Vector2(0, 0.5f));
+
+        cell.adsGroup = Group(card, "Ads");
+        var watch = UiWidgets.Rect(cell.adsGroup, "WatchAd", BottomRight, new Vector2(-150, 74), new Vector2(250, 100));
+        UiWidgets.Button(watch, "button_orange", cell.viewAdsToUnlock);
+        cell.adsLeftText = Caption(watch, "icon_ad", "x3");
+        return cell;
+    }
+
+    public static SongUI BuildNoticeCell(SceneObject? parent)
+    {
+        var root = new SceneObject("NoticeCell", parent);
+        root.AddComponent<RectTransform>().SizeDelta = new Vector2(680, ListSongController.NoticeRowHeight);
+        var cell = root.AddComponent<SongUI>();
+        var panel = UiWidgets.Fill(root, "Panel", 24, 10, 24, 10);
+        UiWidgets.Picture(panel, "panel_dark", new Color(1, 1, 1, 0.88f), borderScale: 0.6f);
+        UiWidgets.Icon(panel.SceneObject, "icon_warning", new Vector2(56, 0), 64, new Vector2(0, 0.5f));
+        var text = UiWidgets.Fill(panel.SceneObject, "Text", 104, 8, 24, 8);
+        var label = UiWidgets.Label(text, "Các bài tiếp theo đang khoá: đạt 3 sao ở bài trước hoặc xem quảng cáo để mở khoá.", 24, Color.White, alignment: TextAnchor.MiddleLeft);
+        label.LineSpacing = 1.1f;
+        return cell;
+    }
+
+    /// <summary>The unlock popup's song card: disc, title, singer and a play button.</summary>
+    public static SongUI BuildPopupCard(SceneObject parent)
+    {
+        var root = new SceneObject("SongCard", parent);
+        root.AddComponent<RectTransform>().Stretch();
+        var cell = root.AddComponent<SongUI>();
+        var disc = UiWidgets.Rect(root, "Disc", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(240, 240));
+        cell.discImage = UiWidgets.Picture(disc, "disc_week1");
+        disc.Transform.LocalRotateTo(-360f, 6f).SetEase(Ease.Linear).SetLoops(-1);
+        cell.songNameText = UiWidgets.Label(UiWidgets.Rect(root, "Title", new Vector2(0.5f, 1), new Vector2(0, -310), new Vector2(460, 64)), "", 44, UiWidgets.Ink, bold: true);
+        cell.singerText = UiWidgets.Label(UiWidgets.Rect(root, "Singer", new Vector2(0.5f, 1), new Vector2(0, -366), new Vector2(460, 44)), "", 30, UiWidgets.SoftInk);
+        var play = UiWidgets.Rect(root, "Play", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(300, 104));
+        UiWidgets.Button(play, "button_green", cell.Play);
+        Caption(play, "icon_play", "Chơi ngay");
+        return cell;
+    }
+
+    private static SongUI Template(SceneObject parent, string name, Func<SongUI> build)
+    {
+        // The template itself is a cell parked under a hidden holder; the list builds the cells it shows.
+        var holder = new SceneObject(name, parent);
+        holder.SetActive(false);
+        holder.AddComponent<RectTransform>();
+        var cell = build();
+        cell.Builder = build;
+        cell.Transform.SetParent(holder.Transform, keepWorld: false);
+        return cell;
+    }
+
+    private static Text TextAt(SceneObject parent, string name, Vector2 position, Vector2 size, int fontSize, Color color, bool bold = false)
+    {
+        var rect = UiWidgets.Rect(parent, name, TopLeft, position, size);
+        rect.Pivot = new Vector2(0, 0.5f);
+        var text = UiWidgets.Label(rect, "", fontSize, color, bold, TextAnchor.MiddleLeft);
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        return text;
+    }
+
+    private static SceneObject Group(SceneObject parent, string name)
+    {
+        var group = new SceneObject(name, parent);
+        group.AddComponent<RectTransform>().Stretch();
+        return group;
+    }
+
+    /// <summary>An icon and a word side by side on a button; the word's text is returned.</summary>
+    private static Text Caption(RectTransform button, string icon, string word)
+    {
+        UiWidgets.Icon(button.SceneObject, icon, new Vector2(-62, 6), 58);
+        var text = UiWidgets.Rect(button.SceneObject, "Text", new Vector2(0.5f), new Vector2(34, 6), new Vector2(150, 70));
+        return UiWidgets.Label(text, word, 34, Color.White, bold: true);
+    }
+
+    private static TabHeader Heart(SceneObject card, SongUI cell)
+    {
+        var heart = UiWidgets.Rect(card, "Favorite", TopRight, new Vector2(-62, -58), new Vector2(88, 88));
+        var hit = heart.SceneObject.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var button = heart.SceneObject.AddComponent<Button>();
+        button.OnClick.AddListener(cell.toggleLikeSong);
+        var tab = heart.SceneObject.AddComponent<TabHeader>();
+        tab.inactiveLook = UiWidgets.Icon(heart.SceneObject, "icon_heart_off", Vector2.Zero, 76).SceneObject;
+        tab.activeObjects = [UiWidgets.Icon(heart.SceneObject, "icon_heart_on", Vector2.Zero, 76).SceneObject];
+        return tab;
+    }
+}

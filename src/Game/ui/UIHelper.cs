@@ -1,0 +1,66 @@
+using System.Numerics;
+using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Logging;
+using BeatDuel.Engine.Prefabs;
+using BeatDuel.Engine.UI;
+
+namespace BeatDuel.UI;
+
+/// <summary>Placing interface objects under a parent and fitting an image to its sprite's shape.</summary>
+public static class UIHelper
+{
+    private const float AnchorEpsilon = 1e-10f;
+
+    public static SceneObject placeObject(SceneObject obj, Vector3 position, Vector3 scale, Transform parent, bool worldPositionStays)
+    {
+        obj.Transform.SetParent(parent, worldPositionStays);
+        obj.Transform.LocalScale = scale;
+        var rect = obj.GetComponent<RectTransform>();
+        if (rect == null)
+        {
+            obj.Transform.LocalPosition = position;
+            return obj;
+        }
+        rect.AnchoredPosition = new Vector2(position.X, position.Y);
+        if (Vector2.DistanceSquared(rect.AnchorMax, Vector2.One) < AnchorEpsilon && Vector2.DistanceSquared(rect.AnchorMin, Vector2.Zero) < AnchorEpsilon)
+        {
+            // Stretched over the parent: fill it exactly.
+            rect.SizeDelta = Vector2.Zero;
+        }
+        return obj;
+    }
+
+    /// <summary>A new object from <paramref name="template"/> placed as <see cref="placeObject"/> does; null (logged) when the template fails.</summary>
+    public static SceneObject? instantiateAt(Template template, Vector3 position, Vector3 scale, Transform parent, bool worldPositionStays)
+    {
+        var obj = template.Instantiate();
+        if (obj == null)
+        {
+            return null;
+        }
+        obj.Transform.Position = Vector3.Zero;
+        obj.Transform.Rotation = 0f;
+        return placeObject(obj, position, scale, parent, worldPositionStays);
+    }
+
+    public static T? instantiateAt<T>(Template template, Vector3 position, Vector3 scale, Transform parent, bool worldPositionStays) where T : class =>
+        instantiateAt(template, position, scale, parent, worldPositionStays)?.GetComponent<T>();
+
+    /// <summary>Keeps the image's width and sets its height to the sprite's shape; an image without a sprite is left as it is.</summary>
+    public static void fitImageToSprite(Image image)
+    {
+        var sprite = image.Sprite;
+        if (sprite == null)
+        {
+            Log.Warning("Image " + image.SceneObject.Name + " has no sprite to fit.");
+            return;
+        }
+        var bounds = sprite.Rect;
+        if (bounds.Width == 0 || bounds.Height == 0)
+        {
+            return;
+        }
+        var width = image.RectTransform.Size.X;
+        image.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, width * bounds.Height / bounds.Width);
+    }
+}

@@ -1,6 +1,7 @@
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Logging;
 using BeatDuel.Engine.Services;
+using BeatDuel.Gameplay;
 using BeatDuel.Songs;
 
 namespace BeatDuel.Foundation;
@@ -29,6 +30,9 @@ public sealed partial class GameStatic : Component
         instance = null;
         isSignedIn = false;
     };
+
+    /// <summary>The play screen's controller, in the scene that has one.</summary>
+    public GameController? gameController;
 
     /// <summary>The song catalogue of this scene; the unlock setup refuses to run without it.</summary>
     public SongData? songData;

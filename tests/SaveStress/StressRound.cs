@@ -16,7 +16,12 @@ public static class StressRound
         SaveFileManager.instance.save(ListFor(round), ListKey);
         PlayCounter.setGameCount(round);
         PlayCounter.setSongCount(round * 2);
+        GameStatic.saveGameData(GameDataFor(round));
     }
+
+    /// <summary>A long stored text that names its round, so a torn or stale write shows.</summary>
+    public static string GameDataFor(int round) =>
+        "{\"round\":" + round.ToString(CultureInfo.InvariantCulture) + ",\"pad\":\"" + new string('x', 500 + (round % 97)) + "\"}";
 
     /// <summary>The list a round saves: its length varies so that a shorter save follows a longer one.</summary>
     public static List<string> ListFor(int round)

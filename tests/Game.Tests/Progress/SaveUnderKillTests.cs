@@ -26,6 +26,10 @@ public sealed class SaveUnderKillTests : ProgressTestBase
             var stored = PlayCounter.getGameCount();
             Assert.InRange(stored, lastPrinted, lastPrinted + 1);
             Assert.Contains(PlayCounter.getSongCount(), new[] { 2 * stored, 2 * (stored - 1) });
+            var gameData = GameStatic.getGameData();
+            Assert.True(
+                gameData == StressRound.GameDataFor(stored) || gameData == StressRound.GameDataFor(stored - 1),
+                "The stored game data is not one whole round near " + stored + ": " + gameData[..Math.Min(40, gameData.Length)]);
             var list = SaveFileManager.instance.load<List<string>>(StressRound.ListKey);
             Assert.NotNull(list);
             Assert.True(

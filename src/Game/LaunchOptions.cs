@@ -5,7 +5,7 @@ namespace BeatDuel;
 /// <summary>The command line of the game.</summary>
 public sealed record LaunchOptions
 {
-    public const string Usage = "usage: BeatDuel [--windowed WxH] [--mute] [--frames N] [--screenshot FILE] [--headless] [--data DIR] [--scene NAME] [--song ID] [--difficulty easy|normal|hard]";
+    public const string Usage = "usage: BeatDuel [--windowed WxH] [--mute] [--frames N] [--screenshot FILE] [--headless] [--data DIR] [--scene NAME] [--song ID] [--difficulty easy|normal|hard] [--autoplay]";
 
     public int WindowWidth { get; init; } = 450;
     public int WindowHeight { get; init; } = 800;
@@ -13,6 +13,9 @@ public sealed record LaunchOptions
     public int Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
+
+    /// <summary>The player's notes play themselves (the development switch), to watch a song through to its end.</summary>
+    public bool Autoplay { get; init; }
     public string? DataFolder { get; init; }
     public string? Scene { get; init; }
 
@@ -36,6 +39,9 @@ public sealed record LaunchOptions
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
                     break;
                 case "--windowed":
                     var size = Value()?.Split('x', 'X');

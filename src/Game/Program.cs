@@ -9,7 +9,7 @@ using BeatDuel.Scenes;
 namespace BeatDuel;
 
 /// <summary>
-/// Start-up: --windowed WxH, --mute, --frames N, --screenshot FILE, --headless, --data DIR, --scene NAME.
+/// Start-up: --windowed WxH, --mute, --frames N, --screenshot FILE, --headless, --data DIR, --scene NAME, --song ID, --difficulty D, --autoplay.
 /// Opens the window (or runs headless), loads the first scene and runs until quit.
 /// </summary>
 public static class Program
@@ -41,6 +41,8 @@ public static class Program
         IBackend backend = options.Headless ? new HeadlessBackend() : window = new RaylibBackend(options.WindowWidth, options.WindowHeight, options.Mute);
         using var runtime = new Runtime(backend);
         DebugConsoleOverlay.Create();
+        // Set after the runtime starts, which resets the constants to their defaults.
+        Foundation.GameConstants.testMode = options.Autoplay;
         if (options.Song != null && !GameScene.PrepareSong(options.Song, options.Difficulty))
         {
             return 2;

@@ -1,18 +1,40 @@
 using System.Collections;
+using BeatDuel.Engine.Animation;
 using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Logging;
 using BeatDuel.Engine.Routines;
+using BeatDuel.Engine.Services;
+using BeatDuel.Engine.Services.Platform;
 using BeatDuel.Foundation;
+using BeatDuel.Online;
+using BeatDuel.Scenes;
 using BeatDuel.Songs;
 
 namespace BeatDuel.Gameplay;
 
-/// <summary>How a song starts and ends: the start once the intro is over and the audio has loaded, the countdown, the end.</summary>
+/// <summary>
+/// How a song begins and ends: the intro, the start once the intro is over and the audio has
+/// loaded, the countdown, the song end with its result screen, game over with the revive offer,
+/// and every way out of the scene (next, previous or same level, home, reload).
+/// </summary>
 public partial class GameController
 {
+    public const string HomeScene = "Home";
+    public const string LevelSelectScene = "LevelSelect";
+
     private static readonly string[] MissSounds = ["missnote1", "missnote2", "missnote3"];
+
+    private const float SequenceLead = 1f;
+    private const float LevelChangeLead = 0.6f;
+    private const float HomeLead = 1f;
+
+    public GameUI? gameUI;
+
+    private static Engine.Scenes.SceneManager Scenes => Runtime.Current!.Scenes;
 
     public void OnIntroEnd()
     {
+        AudioManager2.Instance.StopBGM();
         ready = true;
         if (!started)
         {
@@ -26,6 +48,7 @@ public partial class GameController
         {
             return;
         }
+        gameUI?.EndAnimation();
         started = true;
         if (mode >= 1)
         {
@@ -38,6 +61,7 @@ public partial class GameController
     {
         yield return null;
         StartCoroutine(isPause ? startCountdown(3f, true) : startCountdown(Math.Abs(3f - timeMoving), false));
+        gameUI?.StartGameCount();
     }
 
     public IEnumerator startCountdown(float wait, bool isPause)
@@ -61,36 +85,337 @@ public partial class GameController
         }
     }
 
+    public IEnumerator PlayIntroCor()
+    {
+        gameUI?.StartAnimation();
+        skipAction = OnIntroEnd;
+        AudioManager2.Instance.PlayBGMusic(mapData?.introMusic, true);
+        if (mapData != null)
+        {
+            foreach (var step in mapData.introSequence)
+            {
+                yield return RunAnimation(step);
+            }
+        }
+        OnIntroEnd();
+    }
+
+    /// <summary>Plays one object of a stage sequence to its end.</summary>
+    public IEnumerator RunAnimation(SceneObject step)
+    {
+        var animator = step.GetComponent<Animator>();
+        if (animator == null)
+        {
+            Log.Error("Co animation null hoac khong hop le");
+            yield break;
+        }
+        step.SetActive(true);
+        var length = animator.Controller?.DefaultState?.Clip?.Length ?? 0f;
+        var speed = animator.CurrentState?.Speed ?? 1f;
+        // A state at speed 0 would never end; play it as if at normal speed.
+        yield return new WaitForSeconds(speed > 0f ? length / speed : length);
+        step.SetActive(false);
+    }
+
+    public void SkipAnimation()
+    {
+        skipAction?.Invoke();
+        StopCoroutine(sequenceRoutine);
+        if (mapData != null)
+        {
+            HideAll(mapData.introSequence);
+            HideAll(mapData.preEndSequence);
+            HideAll(mapData.endSequence);
+        }
+        // A skipped end sequence has already put up its result or revive screen; only an intro gives the play objects back.
+        if (state is GameState.PRE_GAME_OVER or GameState.GAME_OVER)
+        {
+            gameUI?.HideSkipButton();
+        }
+        else
+        {
+            gameUI?.EndAnimation();
+        }
+    }
+
     public void EndSong()
     {
+        Log.Info("Song end. Start bonus time");
         state = GameState.PRE_GAME_OVER;
-        LevelController.instance?.AddScore(score);
+        if (mapData == null || mapData.preEndSequence.Count == 0)
+        {
+            ShowResult();
+            return;
+        }
+        ready = false;
+        sequenceRoutine = StartCoroutine(PlaySongEndCor());
+    }
+
+    public IEnumerator PlaySongEndCor() => PlayEndSequence(mapData?.preEndSequence, ShowResult);
+
+    public void ShowResult()
+    {
+        AudioManager2.Instance.StopBGM();
+        ready = true;
+        // The result screen shows this score as the song's best; store it now so a replay or home keeps it.
+        var song = LevelController.instance?.GetCurrentSong();
+        if (song?.id != null)
+        {
+            GameStatic.saveHighScore(song.id, score);
+        }
+        gameUI?.ShowResultScreen();
+        StartLoadNextLevel();
+        LevelController.instance?.ResetBoostEffect();
+        GameAds.ShowBanner();
+    }
+
+    /// <summary>Preloads "Game" with its activation held; a level change releases it.</summary>
+    public void StartLoadNextLevel()
+    {
+        if (nextSceneLoad != null)
+        {
+            return;
+        }
+        nextSceneLoad = Scenes.LoadSceneAsync(GameScene.Name);
+        nextSceneLoad.AllowSceneActivation = false;
     }
 
     public void PreGameOver()
     {
-        if (songId == "tutorial")
+        var levels = LevelController.instance;
+        if (levels?.GetCurrentSong()?.id == "tutorial")
         {
             return;
         }
+        Log.Info("PreGameOver");
         state = GameState.GAME_OVER;
+        boxAttachmentPool.releaseAll();
+        if (mapData == null || mapData.endSequence.Count == 0)
+        {
+            ShowReplay();
+        }
+        else
+        {
+            ready = false;
+            sequenceRoutine = StartCoroutine(PlayGameOverCor());
+        }
         musicController?.PauseMusic();
+        AnalyticsEvents.SongFail(levels?.currentIndex ?? 0, score);
+        PlatformServices.Haptics.Impact(HapticImpact.Heavy);
     }
 
-    // Hooks the in-game interface and the services complete.
-    private void OnGameSetUp()
+    public IEnumerator PlayGameOverCor() => PlayEndSequence(mapData?.endSequence, ShowReplay);
+
+    public void ShowReplay()
     {
         AudioManager2.Instance.StopBGM();
+        ready = true;
+        gameUI?.ShowReplayScreen();
     }
 
-    private void OnScoreChanged() { }
+    /// <summary>The revive was declined, failed or skipped.</summary>
+    public void gameOver()
+    {
+        Log.Info("GameOver");
+        state = GameState.GAME_OVER;
+        gameOverPanel?.SetActive(true);
+        LevelController.instance?.AddScore(score);
+        LevelController.instance?.ResetBoostEffect();
+        GameAds.ShowBanner();
+    }
 
-    private void OnResumed() { }
+    public void Revival()
+    {
+        healthBar?.RefillFull();
+        startGame(0);
+    }
 
-    private static bool IsOnGameScreen() => true;
+    public void NextLevel()
+    {
+        state = GameState.PRE_GAME_OVER;
+        var levels = LevelController.instance;
+        if (levels == null)
+        {
+            GoToHome();
+            return;
+        }
+        AnalyticsEvents.SongComplete(levels.currentIndex, score);
+        levels.AddScore(score);
+        var song = levels.NextSong();
+        if (song == null)
+        {
+            GoToHome();
+            return;
+        }
+        if (levels.CanUnlockSong() && song.id != null)
+        {
+            GameStatic.instance?.setSongStatus(song.id, 1);
+        }
+        StartCoroutine(ChangeLevelCor());
+    }
+
+    public void PreviousLevel()
+    {
+        state = GameState.PRE_GAME_OVER;
+        var levels = LevelController.instance;
+        levels?.AddScore(score);
+        if (levels?.PreviousSong() != null)
+        {
+            StartCoroutine(ChangeLevelCor());
+        }
+        else
+        {
+            GoToHome();
+        }
+    }
+
+    public void ReplayLevel()
+    {
+        state = GameState.PRE_GAME_OVER;
+        if (LevelController.instance?.ReplaySong() != null)
+        {
+            StartCoroutine(ChangeLevelCor());
+        }
+        else
+        {
+            GoToHome();
+        }
+    }
+
+    public IEnumerator ChangeLevelCor()
+    {
+        AlphaLoading.StartLoading();
+        yield return new WaitForSeconds(LevelChangeLead);
+        AudioManager2.Instance.StopBGM();
+        // Nothing preloaded (a development key): load it now so the change still happens.
+        StartLoadNextLevel();
+        GameAds.ShowInterstitial(
+            shown =>
+            {
+                if (!shown)
+                {
+                    ActivateNextScene();
+                }
+                AlphaLoading.StartLoading();
+            },
+            () =>
+            {
+                ActivateNextScene();
+                AlphaLoading.StartLoading();
+            });
+    }
+
+    public void GoToHome()
+    {
+        AudioManager2.Instance.StopBGM();
+        AlphaLoading.StartLoading();
+        GameAds.ShowBanner();
+        StartCoroutine(GoToHomeCor());
+    }
+
+    public IEnumerator GoToHomeCor()
+    {
+        yield return new WaitForSeconds(HomeLead);
+        var name = LevelController.instance?.mode == PlayMode.StoryMode ? HomeScene : LevelSelectScene;
+        var scenes = Scenes;
+        DiscardNextScene();
+        GameAds.ShowInterstitial(
+            shown =>
+            {
+                if (!shown)
+                {
+                    scenes.LoadScene(name);
+                }
+            },
+            () => scenes.LoadScene(name));
+    }
+
+    public void ReloadScene()
+    {
+        AudioManager2.Instance.StopBGM();
+        DiscardNextScene();
+        Scenes.LoadScene(GameScene.Name);
+    }
+
+    private IEnumerator PlayEndSequence(List<SceneObject>? sequence, Action end)
+    {
+        GameAds.ShowBanner();
+        gameUI?.StartAnimation();
+        skipAction = end;
+        FocusCharacter(null);
+        AudioManager2.Instance.PlayBGMusic(mapData?.endMusic, true);
+        yield return new WaitForSeconds(SequenceLead);
+        if (sequence != null)
+        {
+            foreach (var step in sequence)
+            {
+                yield return RunAnimation(step);
+            }
+        }
+        end();
+    }
+
+    private void ActivateNextScene()
+    {
+        if (nextSceneLoad != null)
+        {
+            nextSceneLoad.AllowSceneActivation = true;
+        }
+    }
+
+    /// <summary>A preloaded level left behind would stay held in the scene manager for good.</summary>
+    private void DiscardNextScene()
+    {
+        if (nextSceneLoad != null && !nextSceneLoad.AllowSceneActivation)
+        {
+            Scenes.Discard(nextSceneLoad);
+            nextSceneLoad = null;
+        }
+    }
+
+    private static void HideAll(List<SceneObject> objects)
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.IsAlive())
+            {
+                obj.SetActive(false);
+            }
+        }
+    }
+
+    private void OnGameSetUp()
+    {
+        AlphaLoading.EndLoading();
+        gameUI?.UpdateScoreInfo();
+        AudioManager2.Instance.StopBGM();
+        var levels = LevelController.instance;
+        AnalyticsEvents.SongStart(levels?.currentIndex ?? 0);
+        if (levels != null)
+        {
+            levels.reloadScene = ReloadScene;
+        }
+    }
+
+    private void OnScoreChanged() => gameUI?.UpdateScoreInfo();
+
+    private void OnResumed()
+    {
+        if (GameConstants.bannerInGame <= 0)
+        {
+            GameAds.HideBanner();
+        }
+    }
+
+    private static bool IsOnGameScreen() => GameStatic.instance.IsAlive() && GameStatic.instance.currentScreen == GameStatic.GameScreen.GAME_SCREEN;
 
     private void PlayMissSound() =>
         AudioManager2.Instance.PlaySFX(MissSounds[ListRandomHelper.sharedRandom.Next(MissSounds.Length)], "", 0.1f);
 
-    private void OnSongCannotLoad() { }
+    /// <summary>A chart that cannot be loaded: the overlay ends and the song list comes back.</summary>
+    private void OnSongCannotLoad()
+    {
+        AlphaLoading.EndLoading();
+        Scenes.LoadScene(LevelSelectScene);
+    }
 }

@@ -179,11 +179,8 @@ public partial class GameController
         BindLaneKeys();
     }
 
-    /// <summary>
-    /// The intro sequence belongs to the song flow, which plays it before the song (its routine goes
-    /// in <see cref="sequenceRoutine"/>); until that flow exists the song starts at once.
-    /// </summary>
-    private void PlayIntroSequence() => OnIntroEnd();
+    /// <summary>The intro sequence belongs to the song flow, which plays it before the song.</summary>
+    private void PlayIntroSequence() => sequenceRoutine = StartCoroutine(PlayIntroCor());
 
     /// <summary>The stored choice of a role, or null when it is unset or the default.</summary>
     private static string? Choice(string key, string defaultValue)

@@ -4,6 +4,7 @@ using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Logging;
 using BeatDuel.Engine.Rendering;
 using BeatDuel.Engine.Scenes;
+using BeatDuel.Foundation;
 using BeatDuel.Gameplay;
 using BeatDuel.Songs;
 
@@ -103,6 +104,11 @@ public static class GameScene
         pulse.targetScale = new Vector2(1.18f, 1.18f);
         pulse.duration = 0.12f;
         music.listeners.Add(icons);
+
+        GameInterfaceBuilder.Build(controller);
+        var holder = new SceneObject("GameStatic").AddComponent<GameStatic>();
+        holder.songData = LevelController.instance?.songData;
+        holder.currentScreen = GameStatic.GameScreen.GAME_SCREEN;
     }
 
     private static Transform Line(SceneObject parent, string name, float y)

@@ -1,7 +1,9 @@
+using System.Numerics;
 using BeatDuel.Engine.Backends;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Files;
 using BeatDuel.Engine.Input;
+using BeatDuel.Engine.UI;
 using BeatDuel.Gameplay;
 using BeatDuel.Scenes;
 using BeatDuel.Songs;
@@ -81,6 +83,33 @@ internal sealed class PlayHarness : IDisposable
             Step(1);
         }
         throw new TimeoutException("The song did not end in " + maxSeconds + " s.");
+    }
+
+    public void StepUntil(Func<bool> condition, float maxSeconds = 10f)
+    {
+        for (var t = 0f; t < maxSeconds && !condition(); t += 1f / 60)
+        {
+            Step(1);
+        }
+        Assert.True(condition(), "not reached in " + maxSeconds + " s");
+    }
+
+    /// <summary>Steps until a new play scene's controller has started.</summary>
+    public void StepUntilNewScene(GameController old)
+    {
+        StepUntil(() => GameController.instance != old && GameController.instance.IsAlive(), 5f);
+        Step(2);
+    }
+
+    /// <summary>Taps the centre of the one active button of that name, as the player would.</summary>
+    public void Click(string name)
+    {
+        var buttons = new List<Button>();
+        SceneObject.FindObjectsOfType(buttons);
+        var button = Assert.Single(buttons, b => b.Name == name && b.SceneObject.ActiveInHierarchy);
+        var bounds = button.GetComponent<RectTransform>()!.ScreenBounds;
+        Backend.Input.Tap(new Vector2(bounds.X + (bounds.Width / 2), bounds.Y + (bounds.Height / 2)));
+        Step(2);
     }
 
     public IEnumerable<BoxBase> LiveBoxes()

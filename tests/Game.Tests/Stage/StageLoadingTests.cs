@@ -47,6 +47,8 @@ public sealed class StageLoadingTests
         Assert.True(map.myCharacter!.GetFootPosition().X > map.opCharacter!.GetFootPosition().X);
         // The default stage value is no choice: it is not deleted.
         Assert.Equal("default-map", StoredSettings.GetString(GameController.MapChoiceKey));
+        // The lanes wait out the stage's intro.
+        h.StepUntilPlaying();
         Assert.True(c.hitLine!.SceneObject.ActiveInHierarchy);
         Assert.Equal(4, c.laneArrows.Length);
         Assert.Equal(c.healthBar!.maxHealth / 2, c.healthBar.health);
@@ -140,6 +142,7 @@ public sealed class StageLoadingTests
         var c = h.Controller;
         Assert.Equal("Lanes", c.hitLine!.SceneObject.Name);
         Assert.Null(c.hitLine.Parent);
+        h.StepUntilPlaying();
         Assert.True(c.hitLine.SceneObject.ActiveInHierarchy);
         Assert.Equal(GameConstantsY(c), c.hitLine.Position.Y, 3);
         h.PlayToEnd();

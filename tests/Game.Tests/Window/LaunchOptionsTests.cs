@@ -5,8 +5,8 @@ public sealed class LaunchOptionsTests
     [Fact]
     public void ReadsEveryOption()
     {
-        Assert.True(LaunchOptions.TryParse(["--windowed", "360x640", "--mute", "--frames", "12", "--screenshot", "a.png", "--headless", "--data", "d", "--scene", "Game"], out var o, out _));
-        Assert.Equal(new LaunchOptions { WindowWidth = 360, WindowHeight = 640, Mute = true, Frames = 12, Screenshot = "a.png", Headless = true, DataFolder = "d", Scene = "Game" }, o);
+        Assert.True(LaunchOptions.TryParse(["--windowed", "360x640", "--mute", "--frames", "12", "--screenshot", "a.png", "--headless", "--data", "d", "--scene", "Game", "--autoplay"], out var o, out _));
+        Assert.Equal(new LaunchOptions { WindowWidth = 360, WindowHeight = 640, Mute = true, Frames = 12, Screenshot = "a.png", Headless = true, DataFolder = "d", Scene = "Game", Autoplay = true }, o);
     }
 
     [Theory]

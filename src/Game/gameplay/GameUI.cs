@@ -1,0 +1,268 @@
+using System.Collections;
+using System.Globalization;
+using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Input;
+using BeatDuel.Engine.Routines;
+using BeatDuel.Engine.Tweens;
+using BeatDuel.Engine.UI;
+using BeatDuel.Foundation;
+using BeatDuel.Songs;
+
+namespace BeatDuel.Gameplay;
+
+/// <summary>
+/// The play scene's interface: the start countdown, the score line, the skip button and the objects
+/// shown only while a song plays, the pause screen, the result and revive screens and the buttons
+/// of the game-over panel. The scene builder wires every field; the buttons are bound there too.
+/// </summary>
+public class GameUI : Component
+{
+    public const string ScoreInfoFormat = "{3} | {4} | Speed:x{5:0.#}\n Score:{0} | Misses:{1} | Accuracy:{2}%";
+    public const string ConfirmTrigger = "Confirm";
+
+    private const int CountdownTicks = 5;
+    private const float CountdownTick = 0.5f;
+    private const float ConfirmSeconds = 1f;
+
+    public SceneObject? gStartGameCountDown;
+    public SceneObject[] listCountDown = [];
+    public SceneObject? gReplayScreen;
+    public Text? textInfo;
+    public SceneObject? gButtonSkip;
+    public List<SceneObject> listStartGame = [];
+    public SceneObject? resultScreen;
+    public SceneObject? gameOverPanel;
+
+    /// <summary>The pause screen Escape opens and closes (the pause button opens it too).</summary>
+    public SceneObject? pausePanel;
+
+    private readonly WaitForSeconds countdownWait = new(CountdownTick);
+    private bool leaving;
+
+    private static GameController? Controller => GameController.instance;
+
+    public void StartGameCount() => StartCoroutine(CountdownRoutine());
+
+    public void StartAnimation()
+    {
+        gButtonSkip?.SetActive(true);
+        SetAll(listStartGame, false);
+        Controller?.hitLine?.SceneObject.SetActive(false);
+    }
+
+    public void EndAnimation()
+    {
+        gButtonSkip?.SetActive(false);
+        SetAll(listStartGame, true);
+        Controller?.hitLine?.SceneObject.SetActive(true);
+        if (GameConstants.bannerInGame == 0)
+        {
+            GameAds.HideBanner();
+        }
+    }
+
+    public void ShowResultScreen()
+    {
+        resultScreen?.SetActive(true);
+        HidePlayObjects();
+    }
+
+    /// <summary>The revive offer; the pause button goes with the play objects, as a pause at game over would resume a lost song.</summary>
+    public void ShowReplayScreen()
+    {
+        HidePlayObjects();
+        gReplayScreen?.SetActive(true);
+    }
+
+    /// <summary>Hides the skip button alone, when a skipped end sequence has already put up its screen.</summary>
+    public void HideSkipButton() => gButtonSkip?.SetActive(false);
+
+    public void UpdateScoreInfo()
+    {
+        var c = Controller;
+        if (textInfo == null || c == null)
+        {
+            return;
+        }
+        var levels = LevelController.instance;
+        var song = levels?.GetCurrentSong();
+        textInfo.Content = string.Format(
+            CultureInfo.InvariantCulture,
+            ScoreInfoFormat,
+            StringUtils.getNumberDot((levels?.previousScore ?? 0) + c.score),
+            c.missCount,
+            c.GetAccuracy(),
+            song?.singer,
+            song?.songName,
+            c.GetSpeedRate());
+    }
+
+    public void OnPauseButtonClick(SceneObject panel)
+    {
+        panel.SetActive(true);
+        Controller?.PauseGame();
+        GameAds.ShowBanner();
+    }
+
+    public void OnPauseScreenPlayButtonClick(SceneObject panel)
+    {
+        panel.SetActive(false);
+        GameAds.ShowInterstitial(
+            shown =>
+            {
+                if (!shown)
+                {
+                    Controller?.ResumeGame();
+                }
+            },
+            () => Controller?.ResumeGame());
+        GameAds.HideBanner();
+    }
+
+    public void OnPauseScreenExitButtonClick()
+    {
+        if (leaving)
+        {
+            return;
+        }
+        leaving = true;
+        Controller?.GoToHome();
+        LevelController.instance?.ResetBoostEffect();
+    }
+
+    public void OnBtnHomeClick() => Leave(false);
+
+    public void OnBtnReplayClick() => Leave(true);
+
+    public void ShowAdsRewardToRevival()
+    {
+        if (leaving)
+        {
+            return;
+        }
+        GameAds.ShowRewarded(
+            () =>
+            {
+                var c = Controller;
+                if (c == null)
+                {
+                    return;
+                }
+                leaving = true;
+                LevelController.instance?.AddScore(c.score);
+                c.ReloadScene();
+            },
+            () => Controller?.gameOver(),
+            () => Controller?.gameOver());
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape) || pausePanel == null || leaving)
+        {
+            return;
+        }
+        var c = Controller;
+        if (pausePanel.ActiveSelf)
+        {
+            OnPauseScreenPlayButtonClick(pausePanel);
+        }
+        else if (c != null && c.started && c.state is GameState.PLAYING or GameState.PREPARING)
+        {
+            OnPauseButtonClick(pausePanel);
+        }
+    }
+
+    private IEnumerator CountdownRoutine()
+    {
+        gStartGameCountDown?.SetActive(true);
+        for (var i = CountdownTicks - 1; i >= 0; i--)
+        {
+            yield return countdownWait;
+            for (var k = 0; k < listCountDown.Length; k++)
+            {
+                var entry = listCountDown[k];
+                var show = i == k + 1;
+                entry.SetActive(show);
+                if (show)
+                {
+                    PopIn(entry.Transform);
+                }
+            }
+            AudioManager2.Instance.PlaySFX("intro" + (CountdownTicks - i).ToString(CultureInfo.InvariantCulture), "", -1f);
+        }
+        gStartGameCountDown?.SetActive(false);
+    }
+
+    /// <summary>The home and replay buttons: one press only, a short confirm, then the way out.</summary>
+    private void Leave(bool replay)
+    {
+        if (leaving)
+        {
+            return;
+        }
+        leaving = true;
+        StartCoroutine(LeaveRoutine(replay));
+    }
+
+    private IEnumerator LeaveRoutine(bool replay)
+    {
+        AudioManager2.Instance.StopBGM();
+        AudioManager2.Instance.PlaySFX("gameOverEnd", "", -1f);
+        Confirm(gameOverPanel);
+        if (replay)
+        {
+            Controller?.StartLoadNextLevel();
+        }
+        yield return new WaitForSeconds(ConfirmSeconds);
+        if (replay)
+        {
+            Controller?.ReplayLevel();
+        }
+        else
+        {
+            Controller?.GoToHome();
+        }
+    }
+
+    /// <summary>The panel's confirm animation: its animator's trigger when it has one, else a fade of its group.</summary>
+    private static void Confirm(SceneObject? panel)
+    {
+        if (panel == null || !panel.ActiveInHierarchy)
+        {
+            return;
+        }
+        var animator = panel.GetComponent<Engine.Animation.Animator>();
+        if (animator != null && animator.HasParameter(ConfirmTrigger))
+        {
+            animator.SetTrigger(ConfirmTrigger);
+        }
+        else if (panel.GetComponent<CanvasGroup>() is { } group)
+        {
+            group.Interactable = false;
+            group.FadeTo(0f, ConfirmSeconds * 0.8f).SetTarget(group);
+        }
+    }
+
+    private static void PopIn(Transform entry)
+    {
+        Tween.KillAll(entry);
+        entry.LocalScale = new System.Numerics.Vector3(1.6f, 1.6f, 1f);
+        entry.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack);
+    }
+
+    private void HidePlayObjects()
+    {
+        gButtonSkip?.SetActive(false);
+        SetAll(listStartGame, false);
+        Controller?.hitLine?.SceneObject.SetActive(false);
+    }
+
+    private static void SetAll(List<SceneObject> objects, bool active)
+    {
+        foreach (var obj in objects)
+        {
+            obj.SetActive(active);
+        }
+    }
+}

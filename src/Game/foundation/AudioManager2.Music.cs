@@ -25,7 +25,7 @@ public partial class AudioManager2
     /// <summary>Nothing when this clip is already playing; otherwise cross-fades to it, or switches at once without fade.</summary>
     public void PlayBGMusic(AudioClip? clip, bool fade)
     {
-        var source = musicSource!;
+        var source = Music;
         if (source.Clip == clip && source.IsPlaying)
         {
             return;
@@ -41,19 +41,16 @@ public partial class AudioManager2
         source.Loop = bgmISLOOP;
     }
 
-    public void StopBGM() => musicSource?.Stop();
+    public void StopBGM() => Music.Stop();
 
-    public void PauseBGM() => musicSource?.Pause();
+    public void PauseBGM() => Music.Pause();
 
-    public AudioClip? GetBgmClip() => musicSource?.Clip;
+    public AudioClip? GetBgmClip() => Music.Clip;
 
     public void SetBGMLoop(bool loop)
     {
         bgmISLOOP = loop;
-        if (musicSource != null)
-        {
-            musicSource.Loop = bgmISLOOP;
-        }
+        Music.Loop = bgmISLOOP;
     }
 
     /// <summary>Plays the music between <paramref name="start"/> and <paramref name="end"/> seconds, again and again while the stored loop flag is on.</summary>
@@ -69,7 +66,7 @@ public partial class AudioManager2
             Log.Error("Loop time must be bigger than 0");
             return;
         }
-        var source = musicSource!;
+        var source = Music;
         if (source.Clip != null && source.IsPlaying && (start > source.Clip.Length || end > source.Clip.Length))
         {
             Log.Error("Loop time must be bigger than audio clip length");
@@ -80,7 +77,7 @@ public partial class AudioManager2
 
     public IEnumerator SetRangeBGMMusic(bool loop, float start, float end)
     {
-        var source = musicSource!;
+        var source = Music;
         if (!source.IsPlaying)
         {
             yield break;
@@ -116,7 +113,7 @@ public partial class AudioManager2
     /// </summary>
     private IEnumerator fadeToClip(AudioClip? clip)
     {
-        var source = musicSource!;
+        var source = Music;
         var t = FadeSeconds;
         if (source.Clip != null)
         {

@@ -39,10 +39,7 @@ public partial class AudioManager2
     public void ChangeBGMusicVolume(float volume)
     {
         musicVolume = volume;
-        if (musicSource != null)
-        {
-            musicSource.Volume = musicVolume;
-        }
+        Music.Volume = musicVolume;
     }
 
     public void ChangeSFXVolume(float volume)

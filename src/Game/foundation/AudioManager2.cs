@@ -28,7 +28,7 @@ public partial class AudioManager2 : ComponentSingleton<AudioManager2>, IAudioMa
         {
             return;
         }
-        musicSource = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+        musicSource = Music;
         ChangeBGMusicVolume(musicVolume);
         ChangeSFXVolume(sfxVolume);
         ChangeVoiceVolume(voiceVolume);
@@ -66,6 +66,9 @@ public partial class AudioManager2 : ComponentSingleton<AudioManager2>, IAudioMa
         }
         PlayOnce(clip, voiceSources, maxVoiceSources, -1f);
     }
+
+    /// <summary>The audio source that always comes with the manager; also there when asked for before the manager woke.</summary>
+    private AudioSource Music => musicSource ??= GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
 
     public AudioSource GetAudioSourceSFX() => TakeSource(sfxSources, maxSfxSources, sfxVolume);
 
@@ -136,6 +139,8 @@ public partial class AudioManager2 : ComponentSingleton<AudioManager2>, IAudioMa
             oldest.Stop();
             return oldest;
         }
+        // The music source is the object's first audio source: it must exist before any pooled one.
+        _ = Music;
         var source = SceneObject.AddComponent<AudioSource>();
         source.Volume = volume;
         pool.Add(source);

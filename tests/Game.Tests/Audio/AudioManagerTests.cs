@@ -41,6 +41,24 @@ public sealed class AudioManagerTests : AudioTestFolder
     }
 
     [Fact]
+    public void Used_before_it_wakes_the_manager_keeps_its_music_source_apart_from_the_pool()
+    {
+        AddClip("hit", 1);
+        var clip = LoadedClip("hit");
+        AudioManager2 manager;
+        using (Runtime.DeferWake())
+        {
+            manager = AudioManager2.Instance;
+            manager.PlaySFX(clip, "");
+            manager.StopBGM();
+        }
+        Assert.Single(manager.sfxSources);
+        Assert.NotSame(manager.musicSource, manager.sfxSources[0]);
+        Assert.Same(manager.GetComponent<AudioSource>(), manager.musicSource);
+        Assert.Equal(0.3f, manager.musicSource!.Volume);
+    }
+
+    [Fact]
     public void First_wake_stores_the_default_volumes()
     {
         Assert.False(StoredSettings.HasKey(AudioKeys.musicVolumeKey));

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using BeatDuel.Engine.Audio;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Files;
@@ -17,9 +18,6 @@ namespace BeatDuel.Gameplay;
 public class MusicPlayer : Component, IMusicClock
 {
     public const string MusicFolder = "MusicData";
-
-    /// <summary>Two streams drifting further apart than this are pulled back together.</summary>
-    public const float MaxTrackDrift = 0.03f;
 
     public AudioSource? musicSource;
     public AudioSource? vocalSource;
@@ -169,10 +167,15 @@ public class MusicPlayer : Component, IMusicClock
     public void SetVolume(bool vocal, float volume)
     {
         var source = vocal ? vocalSource : musicSource;
-        if (source != null)
+        if (source == null)
         {
-            source.Volume = volume;
+            return;
         }
+        if (vocal && (volume <= 0f) != (source.Volume <= 0f))
+        {
+            LogVocalSwitch(volume > 0f);
+        }
+        source.Volume = volume;
     }
 
     public float GetLength() => musicSource?.Clip?.Length ?? 0f;
@@ -190,21 +193,15 @@ public class MusicPlayer : Component, IMusicClock
         Release(vocalSource);
     }
 
-    /// <summary>
-    /// Device streams each keep their own clock; when the voice wanders from the instrumental it is
-    /// moved back onto it. Silent voices share one clock and never drift.
-    /// </summary>
-    protected override void Update()
+    /// <summary>Says where both tracks are when the voice goes quiet or comes back, so sync and muting show in the log.</summary>
+    private void LogVocalSwitch(bool on)
     {
-        if (!HasVocal || musicSource == null || vocalSource == null || !musicSource.IsPlaying || !vocalSource.IsPlaying)
+        if (musicSource == null || vocalSource == null)
         {
             return;
         }
-        var music = musicSource.Time;
-        if (Math.Abs(vocalSource.Time - music) > MaxTrackDrift)
-        {
-            vocalSource.Time = music;
-        }
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Vocal track {0} at {1:0.000} s; instrumental at {2:0.000} s, volume {3:0.##}, {4}",
+            on ? "on" : "muted", vocalSource.Time, musicSource.Time, musicSource.Volume, musicSource.IsPlaying ? "playing" : "not playing"));
     }
 
     private static void Release(AudioSource? source)

@@ -24,7 +24,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             {
                 start = new ProcessStartInfo("dotnet", gameArgs);
             }
-            else if (FindOnPath("xvfb-run") is { } xvfb)
+            else if (ExecutablePath.Find("xvfb-run") is { } xvfb)
             {
                 start = new ProcessStartInfo(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", .. gameArgs]);
             }
@@ -79,18 +79,5 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         {
             Directory.Delete(folder, true);
         }
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        return null;
     }
 }

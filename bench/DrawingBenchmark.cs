@@ -1,6 +1,5 @@
 using System.Numerics;
 using BeatDuel.Engine.Backends;
-using BeatDuel.Engine.Backends.Raylib;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Rendering;
 using BeatDuel.Engine.UI;
@@ -25,11 +24,7 @@ public class DrawingBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        if (Backend == "window" && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            throw new InvalidOperationException("The window case needs a display: run the benchmark under xvfb-run.");
-        }
-        backend = Backend == "window" ? new RaylibBackend(450, 800, mute: true) : new HeadlessBackend();
+        backend = BenchBackends.Create(Backend, mute: true);
         runtime = new Runtime(backend);
         folder = Directory.CreateTempSubdirectory("bench-drawing").FullName;
         var sheet = Path.Combine(folder, "sheet.png");

@@ -11,6 +11,8 @@ public static class SceneRegistry
         SceneManager.Register(GameScene.Name, GameScene.Build);
         SceneManager.Register(BootScene.Name, BootScene.Build);
         SceneManager.Register(MainScene.Name, MainScene.Build);
+        SceneManager.Register(HomeScene.Name, HomeScene.Build);
+        SceneManager.Register(ModeSelectScene.Name, ModeSelectScene.Build);
         SceneManager.Register(LevelSelectScene.Name, LevelSelectScene.Build);
         LoadingOverlayTemplates.Register();
         Ads.AdPreview.Register();

@@ -1,0 +1,42 @@
+using System.Numerics;
+using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Rendering;
+using BeatDuel.Engine.Scenes;
+using BeatDuel.Engine.Tweens;
+using BeatDuel.UI;
+using static BeatDuel.Scenes.MenuWidgets;
+
+namespace BeatDuel.Scenes;
+
+/// <summary>
+/// "Home": the title and logo over the menu backdrop, the start button, the settings button with
+/// its panel, and the quit confirmation on the back key.
+/// </summary>
+public static class HomeScene
+{
+    public const string Name = MenuScenes.Home;
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        new SceneObject("Main Camera").AddComponent<Camera>().BackgroundColor = new Color(0.07f, 0.05f, 0.16f);
+        var canvas = Canvas("HomeCanvas");
+        Backdrop(canvas);
+        var home = canvas.AddComponent<HomeController>();
+
+        var logo = Icon(canvas, "Logo", "logo", Center, new Vector2(0, 250), 640);
+        logo.RectTransform.SizeDelta = new Vector2(640, 400);
+        logo.Transform.LocalScale = new Vector3(0.97f);
+        logo.Transform.ScaleTo(1.03f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        Label(canvas, "Tagline", "Đấu nhạc - đánh nốt - hạ đối thủ!", 30, Center, new Vector2(0, 20), new Vector2(640, 48), bold: true).Color = SoftWhite;
+
+        var start = TextButton(canvas, "StartButton", "button_pink", "BẮT ĐẦU", 60, Center, new Vector2(0, -190), new Vector2(440, 140), home.EnterGame, null);
+        start.Transform.ScaleTo(1.05f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+
+        var (settingsRoot, panel, _) = SettingsPanel.Build(canvas);
+        IconButton(canvas, "SettingsButton", "button_purple", "icon_settings", TopRight, new Vector2(-80, -80), new Vector2(112, 108), () => MenuPopups.Open(settingsRoot, panel));
+
+        Label(canvas, "Controls", "Phím D F J K hoặc phím mũi tên để đánh nốt  ·  Esc để thoát", 24, Bottom, new Vector2(0, 70), new Vector2(680, 40)).Color = SoftWhite;
+        MenuPopups.QuitConfirmation(canvas);
+    }
+}

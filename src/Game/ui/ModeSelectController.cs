@@ -1,0 +1,137 @@
+using System.Collections;
+using BeatDuel.Ads;
+using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Routines;
+using BeatDuel.Engine.Settings;
+using BeatDuel.Foundation;
+using BeatDuel.Online;
+using BeatDuel.Selection;
+using BeatDuel.Songs;
+
+namespace BeatDuel.UI;
+
+/// <summary>
+/// The mode-select screen: free play, story weeks through the week picker, a locked week tried for
+/// a rewarded ad, and home. Starting play may pass through a menu interstitial once enough games
+/// have been counted.
+/// </summary>
+public class ModeSelectController : Component
+{
+    public const string NoAdsToast = "No ads! Please try again later!";
+    public const string SkippedAdsToast = "You skip ads! Finish ads to unlock character!";
+    private const float StartDelaySeconds = 1f;
+
+    public SelectMode? selectMode;
+    public WeekSelect? weekSelect;
+    public SceneObject? characterSelectButton;
+
+    /// <summary>A start is under way; the scene is left, so it is never cleared.</summary>
+    public bool busy;
+
+    protected override void Start()
+    {
+        AlphaLoading.EndLoading();
+        characterSelectButton?.SetActive(GameConstants.showCharacterSelect > 0);
+    }
+
+    public void OnClickFreePlay()
+    {
+        if (busy)
+        {
+            return;
+        }
+        BeginStart();
+        StartCoroutine(freePlay());
+    }
+
+    public void OnClickStoryMode()
+    {
+        PlayConfirm();
+        weekSelect?.SceneObject.SetActive(true);
+    }
+
+    public void OnClickStartStoryMode()
+    {
+        if (busy || LevelController.instance is not { } levels || StoredSettings.GetInt(LevelController.WeekUnlockKey) < levels.currentWeek)
+        {
+            return;
+        }
+        AudioManager2.Instance.StopBGM();
+        BeginStart();
+        StartCoroutine(startGame(PlayMode.StoryMode, false));
+    }
+
+    public void OnClickTryWeekWithAds()
+    {
+        AudioManager2.Instance.StopBGM();
+        if (AdsManager.instance is not { } ads)
+        {
+            ShowToast(NoAdsToast);
+            return;
+        }
+        ads.ShowRewardedAd(
+            () =>
+            {
+                BeginStart();
+                StartCoroutine(startGame(PlayMode.StoryMode, true));
+                AnalyticsEvents.TryWeek(LevelController.instance?.currentWeek ?? 0);
+            },
+            () => ShowToast(NoAdsToast),
+            () => ShowToast(SkippedAdsToast),
+            false);
+    }
+
+    public void OnClickHome() => Runtime.Current!.Scenes.LoadScene(MenuScenes.Home);
+
+    private void BeginStart()
+    {
+        PlayConfirm();
+        AlphaLoading.StartLoading();
+        busy = true;
+    }
+
+    private static void PlayConfirm() => AudioManager2.Instance.PlaySFX(HomeController.ConfirmSound, "", -1f);
+
+    private static void ShowToast(string message) => ToastManager.Instance?.showToast(message, false, null);
+
+    private IEnumerator freePlay()
+    {
+        yield return new WaitForSeconds(StartDelaySeconds);
+        ApplyDifficulty();
+        LoadAfterMenuAd(MenuScenes.LevelSelect);
+    }
+
+    private IEnumerator startGame(PlayMode mode, bool isTryWeek)
+    {
+        yield return new WaitForSeconds(StartDelaySeconds);
+        ApplyDifficulty();
+        LevelController.instance?.StartGame(mode, "", isTryWeek);
+        LoadAfterMenuAd(MenuScenes.Game);
+    }
+
+    private void ApplyDifficulty()
+    {
+        if (LevelController.instance is { } levels && selectMode != null)
+        {
+            levels.difficulty = selectMode.difficulty;
+        }
+    }
+
+    /// <summary>Loads the scene at once below the ad threshold; otherwise once the interstitial is refused or has closed.</summary>
+    private void LoadAfterMenuAd(string scene)
+    {
+        var scenes = Runtime.Current!.Scenes;
+        if (PlayCounter.getGameCount() < GameConstants.gamesBeforeAdOnStart || AdsManager.instance is not { } ads)
+        {
+            scenes.LoadScene(scene);
+            return;
+        }
+        ads.ShowAdsAndLoading(false, shown =>
+        {
+            if (!shown)
+            {
+                scenes.LoadScene(scene);
+            }
+        }, () => scenes.LoadScene(scene));
+    }
+}

@@ -32,6 +32,21 @@ internal sealed class PlayHarness : IDisposable
         beforeScene?.Invoke();
         Runtime.Scenes.LoadSceneNow(GameScene.Name);
         Step(2);
+        WaitForAudio();
+    }
+
+    /// <summary>
+    /// The song's tracks load on a worker thread; on a busy machine that takes longer than the
+    /// simulated frames, so wait for it in real time before the scripted play begins.
+    /// </summary>
+    private void WaitForAudio()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (Controller.IsAlive() && Controller.musicController is { } music && !music.CanStartGame() && clock.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Thread.Sleep(1);
+            Backend.StepFrames(Runtime, 1);
+        }
     }
 
     public HeadlessBackend Backend { get; }

@@ -64,8 +64,10 @@ public static class HealthBarBuilder
             frameImage.Color = Color.Clear;
         }
 
-        // The handle sits on the boundary between the two colours; the icons hang on either side of it.
-        var handleArea = new SceneObject("Handle Area", inside.SceneObject).AddComponent<RectTransform>().Stretch();
+        // The handle sits on the boundary between the two colours, over the frame; the icons hang on either side of it.
+        var handleArea = new SceneObject("Handle Area", bar.SceneObject).AddComponent<RectTransform>().Stretch();
+        handleArea.OffsetMin = inside.OffsetMin;
+        handleArea.OffsetMax = inside.OffsetMax;
         var handle = Rect(new SceneObject("Icons", handleArea.SceneObject), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, IconSize));
         handle.AnchorMin = new Vector2(0.5f, 0);
         handle.AnchorMax = new Vector2(0.5f, 1);

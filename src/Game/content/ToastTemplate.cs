@@ -17,8 +17,9 @@ public static class ToastTemplate
         var root = new SceneObject("Toast", parent);
         var rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(400, 60);
-        var plate = UiWidgets.Picture(rect, "panel_dark", new Color(1f, 1f, 1f, 0.94f), borderScale: 0.3f);
-        plate.RaycastTarget = false;
+        // The plate reaches a little past the toast's own rectangle, which hugs the text.
+        var plate = UiWidgets.Fill(root, "Plate", -18, -10, -18, -10);
+        UiWidgets.Picture(plate, "panel_dark", new Color(1f, 1f, 1f, 0.94f), borderScale: 0.4f);
         var labelRect = UiWidgets.Rect(root, "Label", new Vector2(0.5f), Vector2.Zero, new Vector2(100, 40));
         var label = UiWidgets.Label(labelRect, "", 28, Color.White, bold: true);
         label.HorizontalOverflow = HorizontalWrapMode.Overflow;

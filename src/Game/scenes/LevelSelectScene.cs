@@ -151,7 +151,7 @@ public static class LevelSelectScene
         var dim = popup.SceneObject.AddComponent<Image>();
         dim.Color = new Color(0.05f, 0.02f, 0.1f, 0.7f);
         var panel = UiWidgets.Rect(popup.SceneObject, "Panel", new Vector2(0.5f), new Vector2(0, 20), new Vector2(600, 760));
-        UiWidgets.Picture(panel, "panel", borderScale: 1f);
+        UiWidgets.Picture(panel, "panel_light", borderScale: 1f);
         var ribbon = UiWidgets.Rect(panel.SceneObject, "Ribbon", new Vector2(0.5f, 1), new Vector2(0, 6), new Vector2(480, 96));
         UiWidgets.Picture(ribbon, "button_pink", borderScale: 0.6f);
         UiWidgets.Label(UiWidgets.Fill(ribbon.SceneObject, "Text", 0, 8, 0, 0), "Mở khoá bài mới!", 40, Color.White, bold: true);

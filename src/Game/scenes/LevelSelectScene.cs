@@ -34,14 +34,7 @@ public static class LevelSelectScene
         holder.songData = levels.songData ?? SongData.LoadBuiltIn();
         SongDiscs.Build(holder.SceneObject);
 
-        var canvasObject = new SceneObject("LevelSelectCanvas");
-        canvasObject.AddComponent<Canvas>().SortingOrder = 100;
-        canvasObject.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(720, 1280);
-        canvasObject.AddComponent<CanvasScaleMatchModifier>();
-        var backdrop = UiWidgets.Fill(canvasObject, "Backdrop");
-        UiWidgets.Picture(backdrop, "menu_bg").PreserveAspect = false;
-        var safe = UiWidgets.Fill(canvasObject, CanvasHelper.SafeAreaName).SceneObject;
-        canvasObject.AddComponent<CanvasHelper>();
+        var safe = MenuCanvas.Build("LevelSelectCanvas");
 
         var list = new SceneObject("FreePlay").AddComponent<ListSongController>();
         holder.listSongController = list;
@@ -54,8 +47,7 @@ public static class LevelSelectScene
         SongList(safe, list);
         NoResult(safe, list);
         UnlockPopup(safe, freePlay);
-        var toasts = UiWidgets.Rect(safe, "ToastHolder", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        toasts.SceneObject.AddComponent<ToastHolder>();
+        MenuCanvas.AddToastHolder(safe);
     }
 
     private static void Header(SceneObject safe, FreePlayController freePlay)

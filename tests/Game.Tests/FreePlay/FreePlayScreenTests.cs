@@ -79,33 +79,24 @@ public sealed class FreePlayScreenTests : FreePlayTestBase
     public void The_week_browser_steps_over_weeks_and_hides_its_ends_buttons()
     {
         Open();
-        var browser = new SceneObject("WeekSelect").AddComponent<WeekSelect>();
-        browser.nextButton = new SceneObject("Next");
-        browser.previousButton = new SceneObject("Previous");
-        browser.lockedObject = new SceneObject("Locked");
-        browser.unlockedObject = new SceneObject("Unlocked");
-        browser.titleText = new SceneObject("Title").AddComponent<Text>();
-        for (var i = 0; i < 4; i++)
-        {
-            browser.songNameTexts.Add(new SceneObject("Song" + i).AddComponent<Text>());
-        }
+        var browser = BeatDuel.Content.WeekSelectTemplate.Build(SceneObject.FindFirstObjectOfType<BeatDuel.UI.CanvasHelper>()!.safeAreaRect!.SceneObject, System.Numerics.Vector2.Zero);
         var levels = LevelController.instance!;
         levels.currentWeek = 0;
         StoredSettings.SetInt(LevelController.WeekUnlockKey, 1);
 
         Assert.True(browser.showWeek());
-        Assert.False(browser.previousButton.ActiveSelf);
-        Assert.True(browser.nextButton.ActiveSelf);
+        Assert.False(browser.previousButton!.ActiveSelf);
+        Assert.True(browser.nextButton!.ActiveSelf);
 
-        browser.NextWeek();
+        browser.nextButton.GetComponent<Button>()!.OnClick.Invoke();
         Assert.Equal(1, levels.currentWeek);
-        Assert.Equal("HẢI ĐĂNG", browser.titleText.Content);
+        Assert.Equal("HẢI ĐĂNG", browser.titleText!.Content);
         Assert.Equal("Mưa Đêm Phố Cũ", browser.songNameTexts[0].Content);
         Assert.False(browser.songNameTexts[3].SceneObject.ActiveSelf);
-        Assert.True(browser.unlockedObject.ActiveSelf);
+        Assert.True(browser.unlockedObject!.ActiveSelf);
 
         browser.NextWeek();
-        Assert.True(browser.lockedObject.ActiveSelf);
+        Assert.True(browser.lockedObject!.ActiveSelf);
         Assert.False(browser.unlockedObject.ActiveSelf);
 
         levels.currentWeek = levels.GetMaxWeek();

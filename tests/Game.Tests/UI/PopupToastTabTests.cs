@@ -141,16 +141,18 @@ public sealed class PopupToastTabTests : GameRuntimeTest
     [Fact]
     public void The_back_key_opens_the_exit_popup_and_cancel_hides_it()
     {
-        var exit = new SceneObject("Exit").AddComponent<ExitGamePopup>();
-        exit.popupRoot = new SceneObject("Root");
-        exit.popupRoot.SetActive(false);
+        var exit = ExitPopupTemplate.Build(CanvasRoot());
+        Step();
+        Assert.False(exit.popupRoot!.ActiveSelf);
         Backend.Input.PressKey(Key.Escape);
         Step(2);
         Assert.True(exit.popupRoot.ActiveSelf);
         Backend.Input.PressKey(Key.Escape);
         Step(2);
         Assert.True(exit.popupRoot.ActiveSelf);
-        exit.Hide();
+        exit.noButton!.OnClick.Invoke();
         Assert.False(exit.popupRoot.ActiveSelf);
+        exit.yesButton!.OnClick.Invoke();
+        Assert.True(Runtime.QuitRequested);
     }
 }

@@ -1,10 +1,12 @@
 using BeatDuel.Engine.Animation;
+using BeatDuel.Engine.Audio;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Logging;
+using BeatDuel.Foundation;
 
 namespace BeatDuel.Gameplay;
 
-/// <summary>Receiver of the events placed in a stage's animation clips: swap a figure's animator, focus a figure.</summary>
+/// <summary>Receiver of the events placed in a stage's animation clips: swap a figure's animator, focus a figure, play a sound or music.</summary>
 public class AnimationTool : Component
 {
     public void ChangeMyPlayer(AnimatorController controller)
@@ -40,6 +42,21 @@ public class AnimationTool : Component
             1 => map?.myCharacter,
             _ => map?.opCharacter,
         });
+    }
+
+    public void PlaySound(AudioClip clip) => AudioManager2.Instance.PlaySFX(clip, "");
+
+    /// <summary>No clip stops the music; a clip fades in as the new music.</summary>
+    public void PlayBGMusic(AudioClip? clip)
+    {
+        if (clip == null)
+        {
+            AudioManager2.Instance.StopBGM();
+        }
+        else
+        {
+            AudioManager2.Instance.PlayBGMusic(clip, true);
+        }
     }
 
     // Outside the play scene there is no controller and nothing to change.

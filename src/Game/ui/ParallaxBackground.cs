@@ -1,15 +1,14 @@
 using System.Numerics;
 using BeatDuel.Engine.Core;
-using BeatDuel.Engine.Tweens;
 using BeatDuel.Gameplay;
 
 namespace BeatDuel.UI;
 
 /// <summary>
-/// A backdrop layer that follows the sliding stage by a share: each frame it tweens by the stage's
-/// movement times <see cref="parallaxEffectMultiplier"/> over that frame.
+/// A backdrop layer that follows the sliding stage by a share: after each frame's updates it moves
+/// by the stage's movement times <see cref="parallaxEffectMultiplier"/> (a layer under the stage
+/// already moves with it, so its multiplier is its share minus one).
 /// </summary>
-[UpdateOrder(100)]
 public class ParallaxBackground : Component
 {
     public float parallaxEffectMultiplier;
@@ -31,17 +30,13 @@ public class ParallaxBackground : Component
         var position = followed!.Position;
         var delta = position - lastFollowedPosition;
         lastFollowedPosition = position;
-        // Only one follow tween at a time: finish the last frame's before starting this one.
-        Tween.KillAll(this, complete: true);
-        if (delta == Vector3.Zero)
+        // A direct move by the share of this frame's slide: a one-frame tween to a world target would
+        // overwrite the movement the layer gets from a moving parent, and one per frame piles up.
+        if (delta != Vector3.Zero)
         {
-            return;
+            Transform.Position += delta * parallaxEffectMultiplier;
         }
-        var t = Transform;
-        t.MoveTo(t.Position + (delta * parallaxEffectMultiplier), Time.DeltaTime).SetId(this);
     }
-
-    protected override void OnDestroy() => Tween.KillAll(this);
 
     private bool Follow()
     {

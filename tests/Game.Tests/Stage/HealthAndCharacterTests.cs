@@ -1,8 +1,7 @@
 using BeatDuel.Content;
-using BeatDuel.Engine.Backends;
 using BeatDuel.Engine.Core;
-using BeatDuel.Engine.Files;
 using BeatDuel.Foundation;
+using BeatDuel.Game.Tests.Foundation;
 using BeatDuel.Gameplay;
 using BeatDuel.Scenes;
 using BeatDuel.Songs;
@@ -11,24 +10,9 @@ namespace BeatDuel.Game.Tests.Stage;
 
 /// <summary>Health arithmetic and the character contract, on a bare runtime.</summary>
 [Collection("Game")]
-public sealed class HealthAndCharacterTests : IDisposable
+public sealed class HealthAndCharacterTests : GameRuntimeTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("beatduel-stage-").FullName;
-    private readonly HeadlessBackend backend = new();
-    private readonly Runtime runtime;
-
-    public HealthAndCharacterTests()
-    {
-        GameFiles.DataFolder = folder;
-        runtime = new Runtime(backend);
-        SceneRegistry.RegisterAll();
-    }
-
-    public void Dispose()
-    {
-        runtime.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public HealthAndCharacterTests() => SceneRegistry.RegisterAll();
 
     private static HealthBar NewBar(out List<int> deaths)
     {
@@ -103,14 +87,14 @@ public sealed class HealthAndCharacterTests : IDisposable
     private Character NewCharacter()
     {
         var character = Engine.Prefabs.Templates.Instantiate("chars/default-player")!.GetComponent<Character>()!;
-        backend.StepFrames(runtime, 1);
+        Step();
         return character;
     }
 
     private string StateAfter(Character character, Action act)
     {
         act();
-        backend.StepFrames(runtime, 1);
+        Step();
         return character.animator!.CurrentStateName!;
     }
 

@@ -1,0 +1,138 @@
+using System.Numerics;
+using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Rendering;
+using BeatDuel.Engine.UI;
+using BeatDuel.Game.Tests.Foundation;
+using BeatDuel.Gameplay;
+using BeatDuel.Scenes;
+using BeatDuel.UI;
+
+namespace BeatDuel.Game.Tests.Stage;
+
+/// <summary>The small animation components of stages and screens, stepped frame by frame.</summary>
+[Collection("Game")]
+public sealed class StageAnimationTests : GameRuntimeTest
+{
+    public StageAnimationTests() => SceneRegistry.RegisterAll();
+
+    private static Sprite[] Frames(int count)
+    {
+        var texture = new Texture("frames.png", 64, 16);
+        return [.. Enumerable.Range(0, count).Select(i => Sprite.Create(texture, new RectF(i * 16, 0, 16, 16), new Vector2(0.5f, 0.5f)))];
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_frame_animation_shows_each_frame_once_its_time_has_passed_on_image_and_renderer(bool loop)
+    {
+        var obj = new SceneObject("Arrow");
+        var image = obj.AddComponent<Image>();
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        var animate = obj.AddComponent<ImageAnimate>();
+        var frames = Frames(4);
+        animate.frames = frames;
+        animate.frameTime = 0.1f;
+        animate.loop = loop;
+        Step();
+        var shown = new List<int>();
+        for (var i = 0; i < 60; i++)
+        {
+            Step();
+            var index = Array.IndexOf(frames, image.Sprite);
+            if (index >= 0 && (shown.Count == 0 || shown[^1] != index))
+            {
+                shown.Add(index);
+            }
+            Assert.Same(image.Sprite, renderer.Sprite);
+        }
+        Assert.Equal(loop ? [0, 1, 2, 3, 0, 1, 2, 3, 0] : [0, 1, 2, 3], shown.Take(loop ? 9 : 10));
+        Assert.Equal(loop, animate.isPlaying);
+        animate.Stop();
+        Assert.Same(frames[3], image.Sprite);
+        animate.frames = [];
+        animate.Stop();
+        Assert.False(animate.isPlaying);
+    }
+
+    [Fact]
+    public void A_far_layer_follows_the_sliding_stage_by_its_share()
+    {
+        var stage = new SceneObject("StageRoot");
+        var controllerObject = new SceneObject("Controller");
+        controllerObject.SetActive(false);
+        var controller = controllerObject.AddComponent<GameController>();
+        controller.stageRoot = stage;
+        GameController.instance = controller;
+        var layer = new SceneObject("Sky", stage);
+        layer.AddComponent<ParallaxBackground>().parallaxEffectMultiplier = -0.5f;
+        Step(2);
+        for (var i = 1; i <= 10; i++)
+        {
+            stage.Transform.Position = new Vector3(-0.2f * i, 0, 0);
+            Step();
+        }
+        Assert.Equal(-2f, stage.Transform.Position.X, 3);
+        Assert.Equal(-1f, layer.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void The_judgement_pops_shows_one_word_and_hides_it_a_second_after_the_last_call()
+    {
+        var stage = Engine.Prefabs.Templates.Instantiate("maps/tutorial")!;
+        var effect = stage.GetComponent<MapData>()!.scoreBonusEffect!;
+        Step();
+        effect.PlayEffectByState(Judgement.GOOD, "");
+        Step(18);
+        effect.PlayEffectByState(Judgement.PERFECT, " x12");
+        Assert.False(effect.goodObject!.ActiveSelf);
+        Assert.True(effect.perfectObject!.ActiveSelf);
+        Assert.Equal(0.5f, effect.comboText!.Transform.LocalScale.X, 3);
+        Assert.Equal(effect.perfectColor, effect.comboText.Color);
+        Assert.Equal(3, effect.comboText.SceneObject.GetComponentsInChildren<SpriteRenderer>().Count(r => r.SceneObject.Name.StartsWith("Glyph", StringComparison.Ordinal)));
+        Step(12);
+        Assert.Equal(1f, effect.comboText.Transform.LocalScale.X, 3);
+        Step(60 - 12 - 4);
+        Assert.True(effect.perfectObject.ActiveSelf);
+        Step(8);
+        Assert.False(effect.perfectObject.ActiveSelf);
+        Assert.Equal(0f, effect.comboText.Color.A, 3);
+        effect.PlayEffectByState((Judgement)42, "x");
+        Assert.False(effect.perfectObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_beat_pulse_goes_out_and_back_in_two_durations()
+    {
+        var obj = new SceneObject("Glow");
+        var pulse = obj.AddComponent<ImageScaleTick>();
+        pulse.targetScale = new Vector2(1.5f, 1.5f);
+        pulse.duration = 0.25f;
+        Step();
+        pulse.Tick(120);
+        Step(16);
+        Assert.Equal(1.5f, obj.Transform.LocalScale.X, 2);
+        Step(16);
+        Assert.Equal(1f, obj.Transform.LocalScale.X, 2);
+    }
+
+    [Fact]
+    public void A_zoom_out_element_grows_each_time_it_is_shown_and_a_sway_stays_in_range()
+    {
+        var obj = new SceneObject("Panel");
+        obj.AddComponent<RectTransform>();
+        obj.AddComponent<ShowAnimation>();
+        Assert.Equal(0f, obj.Transform.LocalScale.X);
+        Step(32);
+        Assert.Equal(1f, obj.Transform.LocalScale.X, 3);
+        obj.SetActive(false);
+        Assert.Equal(0f, obj.Transform.LocalScale.X);
+
+        var sway = new SceneObject("Cloud").AddComponent<MovingLoop>();
+        for (var i = 0; i < 400; i++)
+        {
+            Step();
+            Assert.InRange(sway.Transform.Position.X, -3.0001f, 3.0001f);
+        }
+    }
+}

@@ -36,7 +36,7 @@ public static class HomeScene
         var (settingsRoot, panel, _) = SettingsPanel.Build(canvas);
         IconButton(canvas, "SettingsButton", "button_purple", "icon_settings", TopRight, new Vector2(-80, -80), new Vector2(112, 108), () => MenuPopups.Open(settingsRoot, panel));
 
-        Label(canvas, "Controls", "Phím D F J K hoặc phím mũi tên để đánh nốt  ·  Esc để thoát", 24, Bottom, new Vector2(0, 70), new Vector2(680, 40)).Color = SoftWhite;
+        Label(canvas, "Controls", "Phím D F J K hoặc phím mũi tên để đánh nốt  ·  Esc để thoát", 24, Bottom, new Vector2(0, 150), new Vector2(680, 40)).Color = SoftWhite;
         MenuPopups.QuitConfirmation(canvas);
     }
 }

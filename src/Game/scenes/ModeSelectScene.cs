@@ -39,7 +39,7 @@ public static class ModeSelectScene
         story.OnClick.AddListener(week.Pop);
         controller.weekSelect = week.Select;
 
-        Label(canvas, "Controls", "Esc để thoát game", 24, Bottom, new Vector2(0, 70), new Vector2(680, 40)).Color = SoftWhite;
+        Label(canvas, "Controls", "Esc để thoát game", 24, Bottom, new Vector2(0, 150), new Vector2(680, 40)).Color = SoftWhite;
         // Drawn after the week picker, so its toasts show over it.
         UiWidgets.Fill(canvas, "ToastHolder").SceneObject.AddComponent<ToastHolder>();
         MenuPopups.QuitConfirmation(canvas);

@@ -53,9 +53,14 @@ public static class GameInterfaceBuilder
         Place(RectOf(pauseButton), new Vector2(1, 1), new Vector2(-62, -62));
         pauseButton.OnClick.AddListener(() => ui.OnPauseButtonClick(pause));
         ui.listStartGame = [scoreLine, pauseButton.SceneObject];
+        if (controller.healthBar != null)
+        {
+            ui.listStartGame.Add(controller.healthBar.SceneObject);
+        }
 
         var skip = LabelButton(canvas, "SkipButton", "button_orange", SkipLabel, "icon_next", new Vector2(240, 96));
-        Place(RectOf(skip), new Vector2(1, 0), new Vector2(-140, 110));
+        // Where the pause button is: the sequences that offer a skip hide it.
+        Place(RectOf(skip), new Vector2(1, 1), new Vector2(-140, -62));
         skip.OnClick.AddListener(controller.SkipAnimation);
         ui.gButtonSkip = skip.SceneObject;
         skip.SceneObject.SetActive(false);
@@ -132,8 +137,9 @@ public static class GameInterfaceBuilder
     private static SceneObject BuildResultScreen(SceneObject canvas, GameUI ui, GameController controller)
     {
         var screen = Screen(canvas, "ResultScreen");
-        var panel = Panel(screen, new Vector2(660, 720));
-        Title(panel, ResultTitle, 270);
+        // Dark, so the result text's own colours read well.
+        var panel = Panel(screen, new Vector2(660, 720), "panel_dark");
+        Title(panel, ResultTitle, 270).Color = Gold;
         var result = screen.AddComponent<JuvoliGameResult>();
         result.stars = new SceneObject[3];
         for (var i = 0; i < 3; i++)
@@ -147,13 +153,13 @@ public static class GameInterfaceBuilder
             result.stars[i] = on.SceneObject;
             on.SceneObject.SetActive(false);
         }
-        var text = Label(panel, "ResultText", "", 30, Ink, TextAnchor.MiddleCenter);
-        text.RectTransform.SizeDelta = new Vector2(580, 250);
+        var text = Label(panel, "ResultText", "", 32, Color.White, TextAnchor.MiddleCenter);
+        text.RectTransform.SizeDelta = new Vector2(600, 260);
         text.RectTransform.AnchoredPosition = new Vector2(0, -20);
-        text.LineSpacing = 1.2f;
+        text.LineSpacing = 1.25f;
         text.ResizeTextForBestFit = true;
         text.ResizeTextMinSize = 18;
-        text.ResizeTextMaxSize = 30;
+        text.ResizeTextMaxSize = 32;
         result.resultText = text;
         var home = IconButton(panel, "HomeButton", "button_blue", "icon_home", new Vector2(130, 110));
         RectOf(home).AnchoredPosition = new Vector2(-220, -255);
@@ -235,20 +241,21 @@ public static class GameInterfaceBuilder
         return screen.SceneObject;
     }
 
-    private static SceneObject Panel(SceneObject screen, Vector2 size)
+    private static SceneObject Panel(SceneObject screen, Vector2 size, string skin = "panel_light")
     {
         var panel = Rect(screen, "Panel");
         panel.SizeDelta = size;
-        Sliced(panel.SceneObject, "panel_light");
+        Sliced(panel.SceneObject, skin);
         return panel.SceneObject;
     }
 
-    private static void Title(SceneObject panel, string content, float y)
+    private static Text Title(SceneObject panel, string content, float y)
     {
         var title = Label(panel, "Title", content, 56, Ink, TextAnchor.MiddleCenter);
         title.Font = UiFonts.Bold;
         title.RectTransform.SizeDelta = new Vector2(500, 90);
         title.RectTransform.AnchoredPosition = new Vector2(0, y);
+        return title;
     }
 
     private static Button IconButton(SceneObject parent, string name, string skin, string icon, Vector2 size)

@@ -39,6 +39,44 @@ public sealed class SongFlowTests
     }
 
     [Fact]
+    public void Skipping_the_intro_hides_its_objects_and_starts_the_count()
+    {
+        using var h = new PlayHarness(Song);
+        var c = h.Controller;
+        // The loading overlay covers the screen until it has faded out.
+        h.StepUntil(() => c.gameUI!.gButtonSkip!.ActiveSelf && !AlphaLoading.instance.IsAlive(), 1f);
+        var intro = c.mapData!.introSequence;
+        Assert.NotEmpty(intro);
+        Assert.False(c.ready);
+        Assert.Contains(intro, o => o.ActiveSelf);
+        Assert.All(c.gameUI!.listStartGame, o => Assert.False(o.ActiveSelf));
+
+        h.Click("SkipButton");
+        Assert.True(c.ready);
+        Assert.All(intro, o => Assert.False(o.ActiveSelf));
+        Assert.False(c.gameUI.gButtonSkip!.ActiveSelf);
+        Assert.All(c.gameUI.listStartGame, o => Assert.True(o.ActiveSelf));
+        h.StepUntil(() => c.gameUI.gStartGameCountDown!.ActiveSelf, 2f);
+        h.StepUntilPlaying();
+    }
+
+    [Fact]
+    public void Skipping_the_song_end_sequence_shows_the_result_screen_alone()
+    {
+        using var h = new PlayHarness(Song);
+        h.PlayToEnd();
+        var c = h.Controller;
+        h.StepUntil(() => c.gameUI!.gButtonSkip!.ActiveSelf);
+        Assert.False(c.gameUI!.resultScreen!.ActiveSelf);
+        h.Click("SkipButton");
+        Assert.True(c.gameUI.resultScreen.ActiveSelf);
+        Assert.All(c.mapData!.preEndSequence, o => Assert.False(o.ActiveSelf));
+        Assert.False(c.gameUI.gButtonSkip!.ActiveSelf);
+        Assert.All(c.gameUI.listStartGame, o => Assert.False(o.ActiveSelf));
+        Assert.False(c.hitLine!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_better_score_stays_the_best_after_a_worse_run()
     {
         using var h = new PlayHarness(Song);

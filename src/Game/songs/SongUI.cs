@@ -44,6 +44,9 @@ public sealed class SongUI : RecyclingListCell
     public Song? song;
     public Image? discImage;
 
+    /// <summary>The difficulty picker whose choice the run takes; without one the run keeps the difficulty chosen on mode select.</summary>
+    public SelectMode? selectMode;
+
     /// <summary>The "Highscore" child's label.</summary>
     public HighScore? highScore;
 
@@ -86,7 +89,7 @@ public sealed class SongUI : RecyclingListCell
             Log.Error("Song :: " + songId + " undefined!!!");
             return;
         }
-        PlaySong(song);
+        PlaySong(song, selectMode);
     }
 
     public void toggleLikeSong()
@@ -245,11 +248,11 @@ public sealed class SongUI : RecyclingListCell
             }
             ToastManager.Instance?.showToast("Unlock song success!", false, null);
         }
-        PlaySong(requested);
+        PlaySong(requested, selectMode);
         AnalyticsEvents.WatchAdsForSong(id);
     }
 
-    private static void PlaySong(Song song)
+    private static void PlaySong(Song song, SelectMode? picker)
     {
         var id = song.id ?? "";
         var levels = LevelController.instance;
@@ -257,6 +260,10 @@ public sealed class SongUI : RecyclingListCell
         {
             Log.Error("No level controller to start " + id);
             return;
+        }
+        if (picker != null)
+        {
+            levels!.difficulty = picker.difficulty;
         }
         levels!.StartGame(PlayMode.FreePlay, id, false);
         AudioManager2.Instance.StopBGM();

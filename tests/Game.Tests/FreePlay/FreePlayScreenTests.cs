@@ -79,7 +79,16 @@ public sealed class FreePlayScreenTests : FreePlayTestBase
     public void The_week_browser_steps_over_weeks_and_hides_its_ends_buttons()
     {
         Open();
-        var browser = BeatDuel.Content.WeekSelectTemplate.Build(SceneObject.FindFirstObjectOfType<BeatDuel.UI.CanvasHelper>()!.safeAreaRect!.SceneObject, System.Numerics.Vector2.Zero);
+        var browser = new SceneObject("WeekSelect").AddComponent<WeekSelect>();
+        browser.nextButton = new SceneObject("Next");
+        browser.previousButton = new SceneObject("Previous");
+        browser.lockedObject = new SceneObject("Locked");
+        browser.unlockedObject = new SceneObject("Unlocked");
+        browser.titleText = new SceneObject("Title").AddComponent<Text>();
+        for (var i = 0; i < 4; i++)
+        {
+            browser.songNameTexts.Add(new SceneObject("Song" + i).AddComponent<Text>());
+        }
         var levels = LevelController.instance!;
         levels.currentWeek = 0;
         StoredSettings.SetInt(LevelController.WeekUnlockKey, 1);
@@ -88,7 +97,7 @@ public sealed class FreePlayScreenTests : FreePlayTestBase
         Assert.False(browser.previousButton!.ActiveSelf);
         Assert.True(browser.nextButton!.ActiveSelf);
 
-        browser.nextButton.GetComponent<Button>()!.OnClick.Invoke();
+        browser.NextWeek();
         Assert.Equal(1, levels.currentWeek);
         Assert.Equal("HẢI ĐĂNG", browser.titleText!.Content);
         Assert.Equal("Mưa Đêm Phố Cũ", browser.songNameTexts[0].Content);

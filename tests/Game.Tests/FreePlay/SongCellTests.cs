@@ -175,6 +175,21 @@ public sealed class SongCellTests : FreePlayTestBase
     }
 
     [Fact]
+    public void Play_takes_the_pickers_difficulty_and_keeps_the_runs_without_one()
+    {
+        Open();
+        LevelController.instance!.difficulty = Difficulty.easy;
+        var cell = LockedCell(Song, 3);
+        cell.Play();
+        Assert.Equal(Difficulty.easy, LevelController.instance.difficulty);
+
+        cell.selectMode = new SceneObject("Picker").AddComponent<BeatDuel.UI.SelectMode>();
+        cell.selectMode.difficulty = Difficulty.hard;
+        cell.Play();
+        Assert.Equal(Difficulty.hard, LevelController.instance.difficulty);
+    }
+
+    [Fact]
     public void A_song_whose_chart_cannot_load_stays_on_the_list_with_a_toast()
     {
         Open(Catalogue(2));

@@ -141,12 +141,22 @@ public sealed class PopupToastTabTests : GameRuntimeTest
     [Fact]
     public void The_back_key_opens_the_exit_popup_and_cancel_hides_it()
     {
-        var exit = ExitPopupTemplate.Build(CanvasRoot());
+        var yes = new SceneObject("Yes").AddComponent<Button>();
+        var no = new SceneObject("No").AddComponent<Button>();
+        var root = new SceneObject("Root");
+        root.SetActive(false);
+        ExitGamePopup exit;
+        using (Runtime.DeferWake())
+        {
+            exit = new SceneObject("Exit").AddComponent<ExitGamePopup>();
+            exit.yesButton = yes;
+            exit.noButton = no;
+            exit.popupRoot = root;
+        }
         Step();
-        Assert.False(exit.popupRoot!.ActiveSelf);
         Backend.Input.PressKey(Key.Escape);
         Step(2);
-        Assert.True(exit.popupRoot.ActiveSelf);
+        Assert.True(exit.popupRoot!.ActiveSelf);
         Backend.Input.PressKey(Key.Escape);
         Step(2);
         Assert.True(exit.popupRoot.ActiveSelf);

@@ -28,6 +28,18 @@ public static class HealthBarBuilder
         var bar = Rect(new SceneObject("HealthBar", canvasObject), new Vector2(0.5f, 0f), new Vector2(0, 118), BarSize);
         var health = bar.SceneObject.AddComponent<HealthBar>();
 
+        // The frame is the bar's backing and rim; the colours and icons lie on it.
+        var frame = new SceneObject("Frame", bar.SceneObject).AddComponent<RectTransform>().Stretch();
+        var frameImage = frame.SceneObject.AddComponent<Image>();
+        frameImage.Sprite = ui?.Get("healthbar_frame");
+        frameImage.Type = ImageType.Sliced;
+        frameImage.Border = new Vector4(28, 28, 28, 28);
+        frameImage.RaycastTarget = false;
+        if (frameImage.Sprite == null)
+        {
+            frameImage.Color = Color.Clear;
+        }
+
         var inside = Rect(new SceneObject("Fill Area", bar.SceneObject), Vector2.Zero, Vector2.Zero, Vector2.Zero);
         inside.AnchorMin = Vector2.Zero;
         inside.AnchorMax = Vector2.One;
@@ -53,18 +65,7 @@ public static class HealthBarBuilder
         playerImage.BorderScale = 0.5f;
         playerImage.RaycastTarget = false;
 
-        var frame = new SceneObject("Frame", bar.SceneObject).AddComponent<RectTransform>().Stretch();
-        var frameImage = frame.SceneObject.AddComponent<Image>();
-        frameImage.Sprite = ui?.Get("healthbar_frame");
-        frameImage.Type = ImageType.Sliced;
-        frameImage.Border = new Vector4(28, 28, 28, 28);
-        frameImage.RaycastTarget = false;
-        if (frameImage.Sprite == null)
-        {
-            frameImage.Color = Color.Clear;
-        }
-
-        // The handle sits on the boundary between the two colours, over the frame; the icons hang on either side of it.
+        // The handle sits on the boundary between the two colours; the icons hang on either side of it.
         var handleArea = new SceneObject("Handle Area", bar.SceneObject).AddComponent<RectTransform>().Stretch();
         handleArea.OffsetMin = inside.OffsetMin;
         handleArea.OffsetMax = inside.OffsetMax;

@@ -123,8 +123,31 @@ public static class LevelSelectScene
         view.ScrollRect = scroll;
         view.PaddingBottom = 40;
         list.scroller = view;
+        list.verticalSlider = ScrollSlider(safe);
         list.songCellTemplate = SongCellTemplates.SongTemplate(area.SceneObject);
         list.noticeCellTemplate = SongCellTemplates.NoticeTemplate(area.SceneObject);
+    }
+
+    /// <summary>A slim bar at the list's right edge that shows and sets how far down the list is.</summary>
+    private static Slider ScrollSlider(SceneObject safe)
+    {
+        var track = UiWidgets.Fill(safe, "ScrollBar", 0, 40, 0, ListTop + 30);
+        track.AnchorMin = new Vector2(1, 0);
+        track.OffsetMin = new Vector2(-18, 40);
+        track.OffsetMax = new Vector2(-6, -(ListTop + 30));
+        var bar = track.SceneObject.AddComponent<Image>();
+        bar.Color = new Color(1, 1, 1, 0.18f);
+        var slider = track.SceneObject.AddComponent<Slider>();
+        slider.TargetGraphic = bar;
+        slider.Direction = SliderDirection.BottomToTop;
+        var handle = UiWidgets.Rect(track.SceneObject, "Handle", new Vector2(0.5f), Vector2.Zero, new Vector2(12, 90));
+        UiWidgets.Picture(handle, "slider_fill", new Color(1, 1, 1, 0.85f), borderScale: 0.4f);
+        handle.AnchorMin = new Vector2(0, 0.5f);
+        handle.AnchorMax = new Vector2(1, 0.5f);
+        handle.SizeDelta = new Vector2(0, 90);
+        slider.HandleRect = handle;
+        slider.SetValueWithoutNotify(1f);
+        return slider;
     }
 
     private static void NoResult(SceneObject safe, ListSongController list)

@@ -130,6 +130,22 @@ public sealed class SongListTests : FreePlayTestBase
     }
 
     [Fact]
+    public void The_slider_follows_the_scroll_and_moves_it_back()
+    {
+        Open();
+        var scroll = List.scroller!.ScrollRect!;
+        List.scroller.JumpToDataIndex(10);
+        Step(2);
+        Assert.InRange(scroll.VerticalNormalizedPosition, 0.05f, 0.95f);
+        Assert.Equal(scroll.VerticalNormalizedPosition, List.verticalSlider!.Value, 0.001f);
+
+        List.verticalSlider.Value = 1f;
+        Step();
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 0.001f);
+        Assert.Equal(0, List.scroller.StartDataIndex);
+    }
+
+    [Fact]
     public void Unlocking_every_song_without_a_catalogue_logs_and_changes_nothing()
     {
         Open(Catalogue(3));

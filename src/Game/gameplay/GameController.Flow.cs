@@ -9,6 +9,7 @@ using BeatDuel.Foundation;
 using BeatDuel.Online;
 using BeatDuel.Scenes;
 using BeatDuel.Songs;
+using BeatDuel.UI;
 
 namespace BeatDuel.Gameplay;
 
@@ -21,6 +22,7 @@ public partial class GameController
 {
     public const string HomeScene = "Home";
     public const string LevelSelectScene = "LevelSelect";
+    public const string SongCannotLoadToast = "Không tải được bài hát này!";
 
     private static readonly string[] MissSounds = ["missnote1", "missnote2", "missnote3"];
 
@@ -412,10 +414,17 @@ public partial class GameController
     private void PlayMissSound() =>
         AudioManager2.Instance.PlaySFX(MissSounds[ListRandomHelper.sharedRandom.Next(MissSounds.Length)], "", 0.1f);
 
-    /// <summary>A chart that cannot be loaded: the overlay ends and the song list comes back.</summary>
+    /// <summary>A chart that cannot be loaded: the overlay ends and the song list comes back with a toast that says so.</summary>
     private void OnSongCannotLoad()
     {
         AlphaLoading.EndLoading();
-        Scenes.LoadScene(LevelSelectScene);
+        var scenes = Scenes;
+        void ShowToast(Engine.Scenes.Scene _)
+        {
+            scenes.SceneLoaded -= ShowToast;
+            ToastManager.Instance?.showToast(SongCannotLoadToast);
+        }
+        scenes.SceneLoaded += ShowToast;
+        scenes.LoadScene(LevelSelectScene);
     }
 }

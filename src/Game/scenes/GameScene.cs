@@ -109,6 +109,7 @@ public static class GameScene
         var holder = new SceneObject("GameStatic").AddComponent<GameStatic>();
         holder.songData = LevelController.instance?.songData;
         holder.currentScreen = GameStatic.GameScreen.GAME_SCREEN;
+        holder.gameController = controller;
     }
 
     private static Transform Line(SceneObject parent, string name, float y)

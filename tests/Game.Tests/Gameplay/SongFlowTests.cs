@@ -4,7 +4,9 @@ using BeatDuel.Engine.Scenes;
 using BeatDuel.Engine.UI;
 using BeatDuel.Foundation;
 using BeatDuel.Gameplay;
+using BeatDuel.Scenes;
 using BeatDuel.Songs;
+using BeatDuel.UI;
 
 namespace BeatDuel.Game.Tests.Gameplay;
 
@@ -241,6 +243,15 @@ public sealed class SongFlowTests
             h.Click("HomeButton");
             h.StepUntil(() => h.Runtime.Scenes.ActiveScene.Name == scene, 5f);
         }
+    }
+
+    [Fact]
+    public void A_chart_that_cannot_load_ends_the_overlay_shows_a_toast_and_goes_back_to_the_song_list()
+    {
+        using var h = new PlayHarness(Song, prepareData: folder => File.WriteAllText(Path.Combine(folder, Song + ".json"), "{ \"track_1\": [ broken"));
+        Assert.Equal(GameController.LevelSelectScene, h.Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(GameController.SongCannotLoadToast, ToastHolder.instance!.GetComponentInChildren<Text>()!.Content);
+        Assert.False(AlphaLoading.instance.IsAlive() && AlphaLoading.instance.percent < 100, "the loading overlay is still up");
     }
 
     [Theory]

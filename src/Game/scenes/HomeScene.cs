@@ -1,8 +1,10 @@
 using System.Numerics;
+using BeatDuel.Content;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Rendering;
 using BeatDuel.Engine.Scenes;
 using BeatDuel.Engine.Tweens;
+using BeatDuel.Engine.UI;
 using BeatDuel.UI;
 using static BeatDuel.Scenes.MenuWidgets;
 
@@ -15,6 +17,10 @@ namespace BeatDuel.Scenes;
 public static class HomeScene
 {
     public const string Name = MenuScenes.Home;
+    private const float FigureFeet = 160f;
+    private const float IdleFrameSeconds = 0.16f;
+    private static readonly Vector2 FigureSize = new(272, 323);
+    private static readonly string[] IdleFrames = ["idle0", "idle1", "idle2", "idle3"];
 
     public static void Build(Scene scene)
     {
@@ -30,13 +36,43 @@ public static class HomeScene
         logo.Transform.ScaleTo(1.03f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         Label(canvas, "Tagline", "Đấu nhạc - đánh nốt - hạ đối thủ!", 30, Center, new Vector2(0, 20), new Vector2(640, 48), bold: true).Color = SoftWhite;
 
-        var start = TextButton(canvas, "StartButton", "button_pink", "BẮT ĐẦU", 60, Center, new Vector2(0, -190), new Vector2(440, 140), home.EnterGame, null);
+        // The rival and the player face off under the title, behind the start button.
+        Figure(canvas, "default-op", -235);
+        Figure(canvas, "default-player", 235);
+        Icon(canvas, "Versus", "vs_1", Bottom, new Vector2(0, 330), 230);
+        var start = TextButton(canvas, "StartButton", "button_pink", "BẮT ĐẦU", 60, Center, new Vector2(0, -110), new Vector2(440, 140), home.EnterGame, null);
         start.Transform.ScaleTo(1.05f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         var (settingsRoot, panel, _) = SettingsPanel.Build(canvas);
         IconButton(canvas, "SettingsButton", "button_purple", "icon_settings", TopRight, new Vector2(-80, -80), new Vector2(112, 108), () => MenuPopups.Open(settingsRoot, panel));
 
-        Label(canvas, "Controls", "Phím D F J K hoặc phím mũi tên để đánh nốt  ·  Esc để thoát", 24, Bottom, new Vector2(0, 150), new Vector2(680, 40)).Color = SoftWhite;
+        Label(canvas, "Controls", "Phím D F J K hoặc phím mũi tên để đánh nốt  ·  Esc để thoát", 24, Bottom, new Vector2(0, 135), new Vector2(680, 40)).Color = SoftWhite;
         MenuPopups.QuitConfirmation(canvas);
+    }
+
+    /// <summary>A stage character in its idle loop, standing above the bottom strip; nothing when its art is missing.</summary>
+    private static void Figure(SceneObject canvas, string id, float x)
+    {
+        var sheet = SpriteSheet.Load(CharacterBuilder.Folder + "/" + id, "char.json");
+        var frames = new List<Sprite>();
+        foreach (var name in IdleFrames)
+        {
+            if (sheet?.Get(name) is { } frame)
+            {
+                frames.Add(frame);
+            }
+        }
+        if (frames.Count == 0)
+        {
+            return;
+        }
+        var rect = UiWidgets.Rect(canvas, id, Bottom, new Vector2(x, FigureFeet + (FigureSize.Y / 2)), FigureSize);
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = frames[0];
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        var idle = rect.SceneObject.AddComponent<ImageAnimate>();
+        idle.frames = [.. frames];
+        idle.frameTime = IdleFrameSeconds;
     }
 }

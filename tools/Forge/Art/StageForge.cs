@@ -64,9 +64,10 @@ internal static class StageForge
         var layers = new List<LayerDesc>
         {
             new("sky", "sky", 50, [0.5f, 0.5f], [0, 0.4f], [1, 1], -30, 0.15f),
-            new("mid", "mid", 100, [0.5f, 0], [0, FloorY - 0.1f], [1, 1], -20, 0.5f),
+            new("mid", "mid", 100, [0.5f, 0], [0, FloorY - 0.1f], [1.1f, 1], -20, 0.5f),
             new("glow", "glow", 50, [0.5f, 0.5f], [0, FloorY + 0.6f], [1, 1], -15, 0.8f),
-            new("front", "front", 100, [0.5f, 1], [0, FloorY + 0.38f], [1, 1], -10, 1),
+            // Wider than the screen by more than the longest focus slide, so no edge shows when the stage moves.
+            new("front", "front", 100, [0.5f, 1], [0, FloorY + 0.38f], [1.3f, 1], -10, 1),
         };
         if (plan.Backdrop == Backdrop.RainyStreet)
         {

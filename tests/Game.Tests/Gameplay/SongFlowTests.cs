@@ -246,6 +246,29 @@ public sealed class SongFlowTests
     }
 
     [Fact]
+    public void Next_after_the_last_song_of_the_list_goes_back_to_the_song_list()
+    {
+        using var h = new PlayHarness(Song);
+        var levels = LevelController.instance!;
+        levels.currentIndex = levels.songs.Count - 1;
+        h.Controller.NextLevel();
+        h.StepUntil(() => h.Runtime.Scenes.ActiveScene.Name == GameController.LevelSelectScene, 3f);
+    }
+
+    [Fact]
+    public void Exit_on_the_pause_screen_goes_home_and_clears_the_boosts()
+    {
+        using var h = new PlayHarness(Song);
+        h.StepUntilPlaying();
+        LevelController.instance!.boostSpeedUp = true;
+        h.Backend.Input.PressKey(Key.Escape);
+        h.Step(2);
+        h.Click("ExitButton");
+        Assert.False(LevelController.instance.boostSpeedUp);
+        h.StepUntil(() => h.Runtime.Scenes.ActiveScene.Name == GameController.LevelSelectScene, 3f);
+    }
+
+    [Fact]
     public void A_chart_that_cannot_load_ends_the_overlay_shows_a_toast_and_goes_back_to_the_song_list()
     {
         using var h = new PlayHarness(Song, prepareData: folder => File.WriteAllText(Path.Combine(folder, Song + ".json"), "{ \"track_1\": [ broken"));

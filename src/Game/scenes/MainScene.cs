@@ -10,8 +10,10 @@ namespace BeatDuel.Scenes;
 
 /// <summary>
 /// "Main" wakes the long-lived services in the order the code relies on (they wake in creation
-/// order): the remote configuration, then the level controller, then this scene's state holder,
-/// then the ad manager; and then moves on to "Home".
+/// order): the remote configuration, then the level controller, then the ad manager; and then
+/// moves on to "Home". The state holder lives with the screens that use it (the song list and the
+/// play scene): its start raises the game counter, and a first launch must reach the home screen
+/// with the counter at exactly 1 so that its start button opens the first song.
 /// </summary>
 public static class MainScene
 {
@@ -26,10 +28,6 @@ public static class MainScene
         var catalogue = LevelController.instance?.songData ?? SongData.LoadBuiltIn();
         var levels = new SceneObject("LevelController").AddComponent<LevelController>();
         levels.songData = catalogue;
-
-        var holder = new SceneObject("GameStatic").AddComponent<GameStatic>();
-        holder.songData = catalogue;
-        holder.currentScreen = GameStatic.GameScreen.MAIN_MENU_SCREEN;
 
         new SceneObject("AdsManager").AddComponent<AdsManager>();
 

@@ -28,8 +28,10 @@ public sealed class RoadTests : MenuTestBase
 
     private void StepUntilScene(string scene, float maxSeconds = 15f) => StepUntil(() => ActiveScene == scene, maxSeconds, "the scene " + scene);
 
+    /// <summary>A returning player: the title screen's start button leads to mode select.</summary>
     private void BootToModeSelect()
     {
+        PlayCounter.setGameCount(1);
         Runtime.Scenes.LoadSceneNow(BootScene.Name);
         StepUntilScene(HomeScene.Name);
         PressWhenReachable("StartButton");
@@ -46,6 +48,22 @@ public sealed class RoadTests : MenuTestBase
         StepUntil(() => ui.resultScreen!.ActiveInHierarchy, SongSeconds, "the result screen");
         Assert.False(ui.gameOverPanel!.ActiveInHierarchy);
         PressWhenReachable("HomeButton");
+    }
+
+    [Fact]
+    public void A_first_launch_goes_from_the_title_straight_into_the_first_song_and_later_to_mode_select()
+    {
+        Runtime.Scenes.LoadSceneNow(BootScene.Name);
+        StepUntilScene(HomeScene.Name);
+        Step(3);
+        Assert.Equal(1, PlayCounter.getGameCount());
+        PressWhenReachable("StartButton");
+
+        PlayToResultAndGoHome("tutorial");
+
+        StepUntilScene(HomeScene.Name);
+        PressWhenReachable("StartButton");
+        StepUntilScene(ModeSelectScene.Name);
     }
 
     [Fact]

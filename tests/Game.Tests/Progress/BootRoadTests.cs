@@ -75,8 +75,7 @@ public sealed class BootRoadTests : ProgressTestBase
         Assert.True(AdsManager.instance.IsAlive());
         Assert.True(LevelController.instance.IsAlive());
         Assert.NotEmpty(LevelController.instance.songs);
-        Assert.Equal(16, StoredSettings.GetInt("setup_song_data_version"));
-        Assert.Equal(1, StoredSettings.GetInt("unlock_song_tutorial"));
-        Assert.True(PlayCounter.getGameCount() >= 1);
+        // Only the home screen has counted this first launch: the state holder lives with the song screens.
+        Assert.Equal(1, PlayCounter.getGameCount());
     }
 }

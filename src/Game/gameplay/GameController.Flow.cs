@@ -32,6 +32,8 @@ public partial class GameController
 
     public GameUI? gameUI;
 
+    private bool scoreAddedToRun;
+
     private static Engine.Scenes.SceneManager Scenes => Runtime.Current!.Scenes;
 
     public void OnIntroEnd()
@@ -221,7 +223,7 @@ public partial class GameController
         Log.Info("GameOver");
         state = GameState.GAME_OVER;
         gameOverPanel?.SetActive(true);
-        LevelController.instance?.AddScore(score);
+        AddScoreToRun();
         LevelController.instance?.ResetBoostEffect();
         GameAds.ShowBanner();
     }
@@ -242,7 +244,7 @@ public partial class GameController
             return;
         }
         AnalyticsEvents.SongComplete(levels.currentIndex, score);
-        levels.AddScore(score);
+        AddScoreToRun();
         var song = levels.NextSong();
         if (song == null)
         {
@@ -260,7 +262,7 @@ public partial class GameController
     {
         state = GameState.PRE_GAME_OVER;
         var levels = LevelController.instance;
-        levels?.AddScore(score);
+        AddScoreToRun();
         if (levels?.PreviousSong() != null)
         {
             StartCoroutine(ChangeLevelCor());
@@ -355,6 +357,20 @@ public partial class GameController
             }
         }
         end();
+    }
+
+    /// <summary>
+    /// Adds this attempt's score to the run and week totals and stores the best scores, once: a
+    /// revive from the game-over panel or a second level press must not count the same points again.
+    /// </summary>
+    public void AddScoreToRun()
+    {
+        if (scoreAddedToRun)
+        {
+            return;
+        }
+        scoreAddedToRun = true;
+        LevelController.instance?.AddScore(score);
     }
 
     private void ActivateNextScene()

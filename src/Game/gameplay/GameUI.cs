@@ -149,7 +149,7 @@ public class GameUI : Component
                     return;
                 }
                 leaving = true;
-                LevelController.instance?.AddScore(c.score);
+                c.AddScoreToRun();
                 c.ReloadScene();
             },
             () => Controller?.gameOver(),

@@ -169,6 +169,25 @@ public sealed class SongFlowTests
     }
 
     [Fact]
+    public void A_failed_revive_from_the_game_over_panel_counts_the_attempt_once()
+    {
+        using var h = new PlayHarness(Song);
+        h.StepUntilPlaying();
+        h.StepUntil(() => h.Controller.score > 0, 30f);
+        h.PlayerTouches = false;
+        h.PlayToEnd();
+        h.Step(2);
+        var c = h.Controller;
+        var levels = LevelController.instance!;
+        Assert.Equal(c.score, levels.previousScore);
+
+        // Without an ads manager the rewarded ad fails, which ends the game again.
+        h.Click("ReviveButton");
+        Assert.Equal(c.score, levels.previousScore);
+        Assert.True(c.gameOverPanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void Replay_from_game_over_reloads_the_same_song_from_its_start()
     {
         using var h = new PlayHarness(Song) { PlayerTouches = false };

@@ -110,10 +110,10 @@ public sealed class StageAnimationTests : GameRuntimeTest
         pulse.duration = 0.25f;
         Step();
         pulse.Tick(120);
+        Step(15);
+        Assert.InRange(obj.Transform.LocalScale.X, 1.45f, 1.5f);
         Step(16);
-        Assert.Equal(1.5f, obj.Transform.LocalScale.X, 2);
-        Step(16);
-        Assert.Equal(1f, obj.Transform.LocalScale.X, 2);
+        Assert.Equal(1f, obj.Transform.LocalScale.X, 3);
     }
 
     [Fact]

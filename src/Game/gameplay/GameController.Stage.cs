@@ -65,10 +65,7 @@ public partial class GameController
             {
                 map.myCharacter?.SceneObject.SetActive(false);
                 var request = Templates.LoadAsync("chars/" + playerChoice);
-                while (!request.IsDone)
-                {
-                    yield return null;
-                }
+                yield return request;
                 ReplaceWithLoaded(map, request.Asset, ref map.myCharacter);
             }
             else if (donor?.myCharacter != null)
@@ -82,10 +79,7 @@ public partial class GameController
             {
                 map.partner.SceneObject.SetActive(false);
                 var request = Templates.LoadAsync("chars/" + partnerChoice);
-                while (!request.IsDone)
-                {
-                    yield return null;
-                }
+                yield return request;
                 ReplaceWithLoaded(map, request.Asset, ref map.partner);
             }
             else if (donor != null && map.partner != null && donor.partner != null && donor.partner != donor.opCharacter)
@@ -100,10 +94,7 @@ public partial class GameController
                 StoredSettings.DeleteKey(OpponentChoiceKey);
                 map.opCharacter?.SceneObject.SetActive(false);
                 var request = Templates.LoadAsync("chars/" + opChoice);
-                while (!request.IsDone)
-                {
-                    yield return null;
-                }
+                yield return request;
                 ReplaceWithLoaded(map, request.Asset, ref map.opCharacter);
             }
             else if (donor?.opCharacter != null)
@@ -134,10 +125,7 @@ public partial class GameController
         if (noteChoice != null)
         {
             var request = Templates.LoadAsync("notes/" + noteChoice);
-            while (!request.IsDone)
-            {
-                yield return null;
-            }
+            yield return request;
             var theme = request.Asset?.Instantiate()?.GetComponent<NoteThemeData>();
             if (theme?.lanes == null)
             {

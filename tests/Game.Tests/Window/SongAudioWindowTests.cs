@@ -35,7 +35,7 @@ public sealed partial class SongAudioWindowTests(ITestOutputHelper output)
         {
             File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
             var game = Path.Combine(AppContext.BaseDirectory, "BeatDuel.dll");
-            var start = new ProcessStartInfo(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", game, "--song", Song, "--frames", "1200", "--data", Path.Combine(home, "data")])
+            var start = new ProcessStartInfo(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", game, "--song", Song, "--frames", "2400", "--data", Path.Combine(home, "data")])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -44,7 +44,7 @@ public sealed partial class SongAudioWindowTests(ITestOutputHelper output)
             using var process = Process.Start(start)!;
             var logs = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(150));
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(240));
             await process.WaitForExitAsync(timeout.Token);
             var log = await logs + await errors;
             Assert.True(process.ExitCode == 0, "exit code " + process.ExitCode + ": " + log);
@@ -54,7 +54,8 @@ public sealed partial class SongAudioWindowTests(ITestOutputHelper output)
             Assert.Contains("load from directory :: path :: " + BuiltInSongs.MusicPath(Song + "_Voices"), log, StringComparison.Ordinal);
             Assert.Contains("Load song complete  audio 1  audio 2", log, StringComparison.Ordinal);
             Assert.Contains("SongAudioLoadFinished", log, StringComparison.Ordinal);
-            // Nobody plays, so the first note that reaches the line mutes the voice.
+            // Nobody plays, so the player's second untouched note at the line mutes the voice; the run
+            // is long enough for that even at a full 60 frames a second.
             var muted = MutedLine().Match(log);
             Assert.True(muted.Success, "no vocal mute in the log: " + log);
             var vocal = double.Parse(muted.Groups["vocal"].Value, CultureInfo.InvariantCulture);

@@ -117,10 +117,7 @@ public partial class GameController : Component, IMusicControllerOwner
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.P))
-        {
-            state = state == GameState.PLAYING ? GameState.PAUSE : GameState.PLAYING;
-        }
+        TogglePauseByKey();
         if (state == GameState.PLAYING)
         {
             var dt = Time.DeltaTime;
@@ -150,6 +147,33 @@ public partial class GameController : Component, IMusicControllerOwner
         else if (state == GameState.PAUSE_TUTORIAL)
         {
             HandleTouch();
+        }
+    }
+
+    /// <summary>
+    /// P freezes the frame loop and the boxes while the music plays on, and a second P lets them run
+    /// again. It resumes only its own pause: after a game over, the song's end or the pause button it
+    /// would bring back a song whose panel is up and whose music is off.
+    /// </summary>
+    private void TogglePauseByKey()
+    {
+        if (state != GameState.PAUSE)
+        {
+            pausedByKey = false;
+        }
+        if (!Input.GetKeyDown(Key.P))
+        {
+            return;
+        }
+        if (state == GameState.PLAYING)
+        {
+            state = GameState.PAUSE;
+            pausedByKey = true;
+        }
+        else if (pausedByKey)
+        {
+            state = GameState.PLAYING;
+            pausedByKey = false;
         }
     }
 
@@ -256,6 +280,7 @@ public partial class GameController : Component, IMusicControllerOwner
     }
 
     private float speedMultiple = 1f;
+    private bool pausedByKey;
 
     public float GetSpeedRate() => scrollSpeed / GameConstants.baseSpeed;
 
@@ -312,6 +337,7 @@ public partial class GameController : Component, IMusicControllerOwner
     public void PauseGame()
     {
         state = GameState.PAUSE;
+        pausedByKey = false;
         musicController?.PauseMusic();
     }
 
@@ -398,7 +424,7 @@ public partial class GameController : Component, IMusicControllerOwner
             return 100f;
         }
         var ratio = (float)(passedNoteCount - missCount) / passedNoteCount * 10000f;
-        return (int)ratio / 100f;
+        return ShownPercent(ratio);
     }
 
     public float GetPerfectPercent()
@@ -408,8 +434,15 @@ public partial class GameController : Component, IMusicControllerOwner
             return 0f;
         }
         var ratio = (float)perfectCount / passedNoteCount * 10000f;
-        return (int)ratio / 100f;
+        return ShownPercent(ratio);
     }
+
+    /// <summary>
+    /// A box's miss and its perfect are counted at the lines, but it passes only when its whole length
+    /// has left the screen, so for a while the counts can run ahead of the passed boxes: the shown
+    /// share stays within 0 to 100.
+    /// </summary>
+    private static float ShownPercent(float hundredths) => Math.Clamp((int)hundredths, 0, 10000) / 100f;
 
     public void PlayTouchAnim(int lane)
     {

@@ -81,6 +81,27 @@ public sealed class PlaySceneTests
         }
     }
 
+    [Fact]
+    public void Without_touches_accuracy_and_the_score_line_stay_within_zero_and_a_hundred_down_to_game_over()
+    {
+        using var h = new PlayHarness(Song) { PlayerTouches = false };
+        var c = h.Controller;
+        var shown = new HashSet<string>();
+        h.StepUntilPlaying();
+        for (var i = 0; i < 60 * 200 && c.state == GameState.PLAYING; i++)
+        {
+            h.Step(1);
+            Assert.InRange(c.GetAccuracy(), 0f, 100f);
+            Assert.InRange(c.GetPerfectPercent(), 0f, 100f);
+            shown.Add(c.gameUI!.textInfo!.Content[(c.gameUI.textInfo.Content.IndexOf("Accuracy:", StringComparison.Ordinal) + 9)..]);
+        }
+        Assert.Equal(GameState.GAME_OVER, c.state);
+        Assert.True(c.missCount > c.passedNoteCount, "no box was missed before it passed: the case is not exercised");
+        Assert.Equal(0f, c.GetAccuracy());
+        Assert.Contains("0%", shown);
+        Assert.All(shown, text => Assert.DoesNotContain("-", text));
+    }
+
     [Theory]
     [InlineData(null, true)]
     [InlineData(0.2f, false)]

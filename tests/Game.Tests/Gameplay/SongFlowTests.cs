@@ -153,6 +153,66 @@ public sealed class SongFlowTests
     }
 
     [Fact]
+    public void P_freezes_the_notes_while_the_music_plays_on_and_a_second_P_lets_them_run()
+    {
+        using var h = new PlayHarness(Song);
+        h.StepUntilPlaying();
+        var c = h.Controller;
+        h.StepUntil(() => c.musicController!.player!.IsPlaying, 4f);
+        h.Backend.Input.PressKey(Key.P);
+        h.Step(2);
+        Assert.Equal(GameState.PAUSE, c.state);
+        var elapsed = c.elapsedTime;
+        h.Step(30);
+        Assert.Equal(elapsed, c.elapsedTime);
+        Assert.True(c.musicController!.player!.IsPlaying);
+
+        h.Backend.Input.PressKey(Key.P);
+        h.Step(2);
+        Assert.Equal(GameState.PLAYING, c.state);
+        Assert.True(c.elapsedTime > elapsed);
+    }
+
+    [Fact]
+    public void P_does_nothing_after_the_pause_button_at_game_over_or_on_the_result_screen()
+    {
+        using (var paused = new PlayHarness(Song))
+        {
+            paused.StepUntilPlaying();
+            paused.Backend.Input.PressKey(Key.Escape);
+            paused.Step(2);
+            AssertPKeepsState(paused, GameState.PAUSE);
+            Assert.True(paused.Controller.gameUI!.pausePanel!.ActiveSelf);
+            Assert.False(paused.Controller.musicController!.player!.IsPlaying);
+        }
+        using (var lost = new PlayHarness(Song) { PlayerTouches = false })
+        {
+            lost.PlayToEnd();
+            lost.Step(2);
+            AssertPKeepsState(lost, GameState.GAME_OVER);
+            Assert.True(lost.Controller.gameOverPanel!.ActiveSelf);
+        }
+        using var won = new PlayHarness(Song);
+        won.PlayToEnd();
+        won.StepUntil(() => won.Controller.gameUI!.resultScreen!.ActiveSelf);
+        var sequence = won.Controller.sequenceRoutine;
+        AssertPKeepsState(won, GameState.PRE_GAME_OVER);
+        Assert.Same(sequence, won.Controller.sequenceRoutine);
+    }
+
+    private static void AssertPKeepsState(PlayHarness h, GameState state)
+    {
+        var c = h.Controller;
+        Assert.Equal(state, c.state);
+        for (var press = 0; press < 2; press++)
+        {
+            h.Backend.Input.PressKey(Key.P);
+            h.Step(2);
+            Assert.Equal(state, c.state);
+        }
+    }
+
+    [Fact]
     public void With_no_touches_health_runs_out_and_the_game_over_panel_offers_home_replay_and_revive()
     {
         using var h = new PlayHarness(Song) { PlayerTouches = false };

@@ -60,48 +60,20 @@ public partial class GameController
 
         if (map != null)
         {
-            // Player.
-            if (playerChoice != null)
+            yield return CastRole(map, map.myCharacter, playerChoice, donor?.myCharacter);
+            // A partner choice counts only on a stage that has one; a donor's partner that is its
+            // opponent comes in with the opponent.
+            if (map.partner != null)
             {
-                map.myCharacter?.SceneObject.SetActive(false);
-                var request = Templates.LoadAsync("chars/" + playerChoice);
-                yield return request;
-                ReplaceWithLoaded(map, request.Asset, ref map.myCharacter);
+                var donorPartner = donor?.partner != donor?.opCharacter ? donor?.partner : null;
+                yield return CastRole(map, map.partner, partnerChoice, donorPartner);
             }
-            else if (donor?.myCharacter != null)
-            {
-                MoveIn(map, donor.myCharacter, ref map.myCharacter);
-            }
-            map.myCharacter?.SceneObject.SetActive(true);
-
-            // Partner: a choice counts only on a stage that has one.
-            if (partnerChoice != null && map.partner != null)
-            {
-                map.partner.SceneObject.SetActive(false);
-                var request = Templates.LoadAsync("chars/" + partnerChoice);
-                yield return request;
-                ReplaceWithLoaded(map, request.Asset, ref map.partner);
-            }
-            else if (donor != null && map.partner != null && donor.partner != null && donor.partner != donor.opCharacter)
-            {
-                MoveIn(map, donor.partner, ref map.partner);
-            }
-            map.partner?.SceneObject.SetActive(true);
-
-            // Opponent: a chosen opponent plays one song only.
+            // A chosen opponent plays one song only.
             if (opChoice != null)
             {
                 StoredSettings.DeleteKey(OpponentChoiceKey);
-                map.opCharacter?.SceneObject.SetActive(false);
-                var request = Templates.LoadAsync("chars/" + opChoice);
-                yield return request;
-                ReplaceWithLoaded(map, request.Asset, ref map.opCharacter);
             }
-            else if (donor?.opCharacter != null)
-            {
-                MoveIn(map, donor.opCharacter, ref map.opCharacter);
-            }
-            map.opCharacter?.SceneObject.SetActive(true);
+            yield return CastRole(map, map.opCharacter, opChoice, donor?.opCharacter);
             if (donor != null)
             {
                 SceneObject.Destroy(donor.SceneObject);
@@ -214,30 +186,51 @@ public partial class GameController
         return donor;
     }
 
+    /// <summary>
+    /// One character role of the stage: the chosen figure (loaded), else the donor stage's, takes
+    /// the place of the stage's own <paramref name="figure"/>; whoever holds the role is then shown.
+    /// </summary>
+    private static IEnumerator CastRole(MapData map, Character? figure, string? choice, Character? donorFigure)
+    {
+        var cast = figure;
+        if (choice != null)
+        {
+            figure?.SceneObject.SetActive(false);
+            var request = Templates.LoadAsync("chars/" + choice);
+            yield return request;
+            cast = ReplaceWithLoaded(map, request.Asset, figure);
+        }
+        else if (donorFigure != null)
+        {
+            cast = MoveIn(map, donorFigure, figure);
+        }
+        cast?.SceneObject.SetActive(true);
+    }
+
     /// <summary>A loaded character takes the stage character's place; a missing one leaves the stage's in place.</summary>
-    private static void ReplaceWithLoaded(MapData map, Engine.Prefabs.Template? template, ref Character? slot)
+    private static Character? ReplaceWithLoaded(MapData map, Engine.Prefabs.Template? template, Character? old)
     {
         var loaded = template?.Instantiate()?.GetComponent<Character>();
         if (loaded == null)
         {
             Log.Error(MissingCharacterLog);
-            return;
+            return old;
         }
-        MoveIn(map, loaded, ref slot);
+        return MoveIn(map, loaded, old);
     }
 
     /// <summary>
-    /// <paramref name="incoming"/> takes the slot's place and size and the old figure is destroyed.
-    /// A stage whose partner is its opponent keeps both on the one live figure.
+    /// <paramref name="incoming"/> takes the place and size of <paramref name="old"/> in every role
+    /// it held, and the old figure is destroyed; returns the figure now in place. A stage whose
+    /// partner is its opponent keeps both on the one live figure.
     /// </summary>
-    private static void MoveIn(MapData map, Character incoming, ref Character? slot)
+    private static Character? MoveIn(MapData map, Character incoming, Character? old)
     {
-        var old = slot;
         if (old == null || old == incoming)
         {
             incoming.SceneObject.SetActive(false);
             SceneObject.Destroy(incoming.SceneObject);
-            return;
+            return old;
         }
         MapData.SwapCharacter(incoming, old, true);
         SceneObject.Destroy(old.SceneObject);
@@ -253,7 +246,7 @@ public partial class GameController
         {
             map.myCharacter = incoming;
         }
-        slot = incoming;
+        return incoming;
     }
 
     private SceneObject? PlaceDefaultLanes(MapData? map)

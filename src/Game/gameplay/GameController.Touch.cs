@@ -226,19 +226,8 @@ public partial class GameController
         focusTimer = 0;
     }
 
-    public Judgement getTouchJudgement(BoxBase box)
-    {
-        var d = box.Transform.Position.Y - hitLine!.Position.Y;
-        if (d >= -1f && d <= 1f)
-        {
-            return Judgement.PERFECT;
-        }
-        if (d >= -2f && d <= 2f)
-        {
-            return Judgement.GOOD;
-        }
-        return d >= -4f && d <= 4f ? Judgement.COOL : Judgement.BAD;
-    }
+    public Judgement getTouchJudgement(BoxBase box) =>
+        JudgementRules.ForDistance(box.Transform.Position.Y - hitLine!.Position.Y);
 
     public Judgement PlayBoxTouchedEffectText(BoxBase box)
     {
@@ -257,13 +246,7 @@ public partial class GameController
         return judgement;
     }
 
-    public int GetScoreTouchedBonus(Judgement judgement) => judgement switch
-    {
-        Judgement.PERFECT => combo + 2,
-        Judgement.GOOD => 2,
-        Judgement.COOL => 1,
-        _ => 0,
-    };
+    public int GetScoreTouchedBonus(Judgement judgement) => JudgementRules.ScoreBonus(judgement, combo);
 
     private void Collect(ObjectPool pool, float x, float lineY, bool isLongPool, bool holdMode, bool strict)
     {

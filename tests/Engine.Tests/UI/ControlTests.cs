@@ -167,7 +167,7 @@ public sealed class ControlTests : UiTest
 
         scroll.VerticalNormalizedPosition = 0.5f;
         Assert.Equal(300, content.AnchoredPosition.Y, 1);
-        Input.Input.SetFrame(new InputFrame { PointerPosition = Center, ScrollDelta = 1 });
+        Engine.Input.Input.SetFrame(new InputFrame { PointerPosition = Center, ScrollDelta = 1 });
         Step();
         Assert.Equal(300 - scroll.ScrollSensitivity, content.AnchoredPosition.Y, 1);
         Assert.NotEmpty(reported);

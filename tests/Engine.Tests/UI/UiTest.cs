@@ -42,7 +42,7 @@ public abstract class UiTest : EngineTest
         {
             frame.PointerPosition = touches[0].Position;
         }
-        Input.Input.SetFrame(frame);
+        Engine.Input.Input.SetFrame(frame);
         Step();
     }
 
@@ -53,7 +53,7 @@ public abstract class UiTest : EngineTest
         {
             frame.KeysDown.Add(k);
         }
-        Input.Input.SetFrame(frame);
+        Engine.Input.Input.SetFrame(frame);
         Step();
     }
 

@@ -1,4 +1,4 @@
-namespace BeatDuel.Tests.Window;
+namespace BeatDuel.Game.Tests.Window;
 
 internal static class ExecutablePath
 {

@@ -1,4 +1,4 @@
-namespace BeatDuel.Tests.Window;
+namespace BeatDuel.Game.Tests.Window;
 
 public sealed class LaunchOptionsTests
 {

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace BeatDuel.Tests.Window;
+namespace BeatDuel.Game.Tests.Window;
 
 /// <summary>Decodes an 8-bit RGB or RGBA PNG into RGBA pixels, enough to inspect screenshots.</summary>
 internal sealed class PngPixels

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using BeatDuel.Game.Tests.Content;
+using BeatDuel.Game.Tests.ShippedContent;
 using Xunit.Abstractions;
 
-namespace BeatDuel.Tests.Window;
+namespace BeatDuel.Game.Tests.Window;
 
 /// <summary>
 /// Plays a built-in song in the real window with the sound device open on ALSA's null device (a

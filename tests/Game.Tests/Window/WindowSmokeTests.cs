@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Xunit.Abstractions;
 
-namespace BeatDuel.Tests.Window;
+namespace BeatDuel.Game.Tests.Window;
 
 /// <summary>
 /// Opens the real window (under the present display, or a virtual one from xvfb-run) on the demo

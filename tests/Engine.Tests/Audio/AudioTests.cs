@@ -1,0 +1,203 @@
+using BeatDuel.Engine.Audio;
+using BeatDuel.Engine.Backends;
+using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Files;
+
+namespace BeatDuel.Engine.Tests.Audio;
+
+[Collection("Engine")]
+public sealed class AudioTests : IDisposable
+{
+    private readonly HeadlessBackend backend = new();
+    private readonly Runtime runtime;
+    private readonly string folder = Directory.CreateTempSubdirectory("audio").FullName;
+
+    public AudioTests() => runtime = new Runtime(backend);
+
+    public void Dispose()
+    {
+        runtime.Dispose();
+        Directory.Delete(folder, true);
+    }
+
+    /// <summary>A PCM WAV of <paramref name="seconds"/> of silence, 8 kHz mono 16-bit.</summary>
+    private string Wav(string name, double seconds)
+    {
+        var samples = (int)(8000 * seconds);
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        w.Write("RIFF"u8); w.Write(36 + (samples * 2)); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(8000); w.Write(16000); w.Write((short)2); w.Write((short)16);
+        w.Write("data"u8); w.Write(samples * 2); w.Write(new byte[samples * 2]);
+        var path = Path.Combine(folder, name);
+        File.WriteAllBytes(path, ms.ToArray());
+        return path;
+    }
+
+    private AudioClip Load(AudioClip clip)
+    {
+        for (var i = 0; i < 500 && !clip.IsDone; i++)
+        {
+            Thread.Sleep(2);
+            backend.StepFrames(runtime, 1, 0f);
+        }
+        Assert.True(clip.IsDone);
+        return clip;
+    }
+
+    [Fact]
+    public void LengthsComeFromWavMp3AndOggHeaders()
+    {
+        Assert.Equal(2.5, AudioFileInfo.ReadLength(File.ReadAllBytes(Wav("a.wav", 2.5))), 3);
+        // Ten MPEG-1 layer III frames at 128 kbit/s and 44.1 kHz (417 bytes each): 10 x 1152 samples.
+        var frame = new byte[417];
+        frame[0] = 0xFF; frame[1] = 0xFB; frame[2] = 0x90; frame[3] = 0x64;
+        var mp3 = Enumerable.Repeat(frame, 10).SelectMany(f => f).ToArray();
+        Assert.Equal(11520 / 44100.0, AudioFileInfo.ReadLength(mp3), 4);
+        Assert.Equal(0, AudioFileInfo.ReadLength("not audio at all"u8));
+        var ogg = new byte[64];
+        "OggS"u8.CopyTo(ogg);
+        "\u0001vorbis"u8.CopyTo(ogg.AsSpan(28));
+        BitConverter.GetBytes(22050).CopyTo(ogg, 40);
+        "OggS"u8.CopyTo(ogg.AsSpan(44));
+        BitConverter.GetBytes(44100L).CopyTo(ogg, 50);
+        Assert.Equal(2.0, AudioFileInfo.ReadLength(ogg), 3);
+    }
+
+    [Fact]
+    public void ClipLoadsInTheBackgroundAndReportsDoneOrError()
+    {
+        var ok = Load(AudioClip.FromFile(Wav("b.wav", 1)));
+        Assert.Equal(AudioClipLoadState.Loaded, ok.LoadState);
+        Assert.Equal(1f, ok.Length, 3);
+        var raised = false;
+        ok.Loaded += _ => raised = true;
+        Assert.True(raised, "a late handler still hears the outcome");
+
+        string? error = null;
+        var missing = AudioClip.FromFile(Path.Combine(folder, "none.mp3"));
+        missing.Failed += (_, e) => error = e;
+        Load(missing);
+        Assert.Equal(AudioClipLoadState.Failed, missing.LoadState);
+        Assert.NotNull(error);
+
+        File.WriteAllText(Path.Combine(folder, "junk.mp3"), "junk");
+        Assert.Equal(AudioClipLoadState.Failed, Load(AudioClip.FromFile(Path.Combine(folder, "junk.mp3"))).LoadState);
+    }
+
+    [Theory]
+    [InlineData("../etc/passwd")]
+    [InlineData("/../../x")]
+    [InlineData("")]
+    public void ResourcePathsCannotLeaveTheAssetsFolder(string path) => Assert.Null(AudioClip.FindResource(path));
+
+    [Fact]
+    public void ResourceFoundByPathWithoutExtension()
+    {
+        var saved = GameFiles.AssetsFolder;
+        try
+        {
+            GameFiles.AssetsFolder = folder;
+            Directory.CreateDirectory(Path.Combine(folder, "Audio"));
+            File.Copy(Wav("x.wav", 0.5), Path.Combine(folder, "Audio", "click.wav"));
+            Assert.EndsWith("click.wav", AudioClip.FindResource("Audio/click"));
+            Assert.EndsWith("click.wav", AudioClip.FindResource("/Audio/click.wav"));
+        }
+        finally
+        {
+            GameFiles.AssetsFolder = saved;
+        }
+    }
+
+    [Fact]
+    public void SilentSourceKeepsTimeThroughPauseSeekPitchAndEnd()
+    {
+        var source = new SceneObject("music").AddComponent<AudioSource>();
+        source.Clip = Load(AudioClip.FromFile(Wav("song.wav", 3)));
+        source.Play();
+        backend.StepFrames(runtime, 60);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(1f, source.Time, 2);
+        source.Pause();
+        backend.StepFrames(runtime, 30);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(1f, source.Time, 2);
+        source.UnPause();
+        source.Time = 2f;
+        source.Pitch = 2f;
+        backend.StepFrames(runtime, 15);
+        Assert.Equal(2.5f, source.Time, 2);
+        backend.StepFrames(runtime, 60);
+        Assert.False(source.IsPlaying, "a stream that is not asked to loop ends");
+        Assert.Equal(3f, source.Time, 2);
+    }
+
+    [Fact]
+    public void LoopingSourceWrapsAndScheduledEndStopsIt()
+    {
+        var source = new SceneObject("music").AddComponent<AudioSource>();
+        source.Clip = Load(AudioClip.FromFile(Wav("loop.wav", 1)));
+        source.Loop = true;
+        source.Play();
+        backend.StepFrames(runtime, 90);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.5f, source.Time, 2);
+        source.SetScheduledEndTime(AudioSettings.dspTime + 0.5);
+        backend.StepFrames(runtime, 20);
+        Assert.True(source.IsPlaying);
+        backend.StepFrames(runtime, 15);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void PlayBeforeTheClipLoadedStartsOnceItHas()
+    {
+        var source = new SceneObject("music").AddComponent<AudioSource>();
+        source.Clip = AudioClip.FromFile(Wav("late.wav", 2));
+        source.Play();
+        Assert.True(source.IsPlaying);
+        Load(source.Clip);
+        backend.StepFrames(runtime, 30);
+        Assert.True(source.IsPlaying);
+        Assert.InRange(source.Time, 0.4f, 0.55f);
+    }
+
+    [Fact]
+    public void StreamClockIsSmoothMonotonicAndCloseToAStreamMovingInSteps()
+    {
+        var clock = new StreamClock();
+        clock.Reset(0, 0, 1);
+        const double step = 4096 / 44100.0;
+        var last = 0.0;
+        var worst = 0.0;
+        for (var frame = 1; frame <= 60 * 20; frame++)
+        {
+            var now = frame / 60.0;
+            var raw = Math.Floor(now / step) * step;
+            var position = clock.Update(raw, now);
+            Assert.True(position >= last);
+            last = position;
+            if (now > 2)
+            {
+                worst = Math.Max(worst, Math.Abs(position - now));
+            }
+        }
+        Assert.True(worst < 0.001, "worst error " + (worst * 1000) + " ms");
+    }
+
+    [Fact]
+    public void StreamClockLearnsAStreamFasterThanRealTime()
+    {
+        var clock = new StreamClock();
+        clock.Reset(0, 0, 1);
+        const double step = 4096 / 44100.0;
+        var position = 0.0;
+        for (var frame = 1; frame <= 60 * 10; frame++)
+        {
+            var now = frame / 60.0;
+            position = clock.Update(Math.Floor(now * 1.5 / step) * step, now);
+        }
+        Assert.Equal(1.5, clock.Rate, 2);
+        Assert.Equal(15.0, position, 1);
+    }
+}

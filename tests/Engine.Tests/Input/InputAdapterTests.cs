@@ -1,0 +1,99 @@
+using System.Numerics;
+using BeatDuel.Engine.Backends;
+using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Input;
+
+namespace BeatDuel.Engine.Tests.Input;
+
+[Collection("Engine")]
+public sealed class InputAdapterTests : IDisposable
+{
+    private readonly HeadlessBackend backend = new();
+    private readonly Runtime runtime;
+
+    public InputAdapterTests() => runtime = new Runtime(backend);
+
+    public void Dispose() => runtime.Dispose();
+
+    private void Step() => backend.StepFrames(runtime, 1);
+
+    private static TouchPhase? PhaseOf(int id)
+    {
+        foreach (var t in Engine.Input.Input.Touches)
+        {
+            if (t.FingerId == id)
+            {
+                return t.Phase;
+            }
+        }
+        return null;
+    }
+
+    [Fact]
+    public void ScriptedTapBeginsThenEndsAndTypedTextArrivesOnce()
+    {
+        backend.Input.Tap(new Vector2(100, 200));
+        backend.Input.Type("Bật");
+        Step();
+        Assert.Equal(TouchPhase.Began, PhaseOf(0));
+        Assert.Equal(new Vector2(100, 200), Engine.Input.Input.PointerPosition);
+        Assert.Equal("Bật", Engine.Input.Input.InputString);
+        Step();
+        Assert.Equal(TouchPhase.Ended, PhaseOf(0));
+        Assert.Equal("", Engine.Input.Input.InputString);
+        Step();
+        Assert.Equal(0, Engine.Input.Input.TouchCount);
+    }
+
+    [Fact]
+    public void ScriptedKeysGoDownHeldAndUp()
+    {
+        backend.Input.KeyDown(Key.Space);
+        Step();
+        Assert.True(Engine.Input.Input.GetKeyDown(Key.Space));
+        Step();
+        Assert.False(Engine.Input.Input.GetKeyDown(Key.Space));
+        Assert.True(Engine.Input.Input.GetKey(Key.Space));
+        backend.Input.KeyUp(Key.Space);
+        Step();
+        Assert.True(Engine.Input.Input.GetKeyUp(Key.Space));
+        Assert.False(Engine.Input.Input.GetKey(Key.Space));
+    }
+
+    [Fact]
+    public void LaneKeysBecomeTouchesWithPhasesSeveralAtOnce()
+    {
+        KeyTouches.BindLanes([new(100, 300), new(250, 300), new(400, 300), new(550, 300)]);
+        backend.Input.KeyDown(Key.D);
+        backend.Input.KeyDown(Key.Right);
+        Step();
+        Assert.Equal(TouchPhase.Began, PhaseOf(10));
+        var right = Engine.Input.Input.Touches.Single(t => t.Phase == TouchPhase.Began && t.FingerId != 10);
+        Assert.Equal(new Vector2(550, 300), right.Position);
+        Step();
+        Assert.Equal(TouchPhase.Stationary, PhaseOf(10));
+        backend.Input.KeyUp(Key.D);
+        Step();
+        Assert.Equal(TouchPhase.Ended, PhaseOf(10));
+        Assert.Equal(TouchPhase.Stationary, PhaseOf(right.FingerId));
+        Step();
+        Assert.Null(PhaseOf(10));
+    }
+
+    [Fact]
+    public void KeyTapShorterThanAFrameStillBeginsAndEnds()
+    {
+        KeyTouches.Bind(Key.J, new Vector2(400, 300));
+        var frame = new InputFrame();
+        frame.KeysDown.Add(Key.J);
+        frame.KeysUp.Add(Key.J);
+        KeyTouches.Apply(frame);
+        Assert.Equal(TouchPhase.Began, frame.Touches.Single().Phase);
+        frame.Clear();
+        KeyTouches.Apply(frame);
+        Assert.Equal(TouchPhase.Ended, frame.Touches.Single().Phase);
+        frame.Clear();
+        KeyTouches.Apply(frame);
+        Assert.Empty(frame.Touches);
+    }
+}

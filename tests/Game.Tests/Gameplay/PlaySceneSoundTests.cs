@@ -1,0 +1,78 @@
+using BeatDuel.Engine.Files;
+using BeatDuel.Foundation;
+using BeatDuel.Game.Tests.ShippedContent;
+using BeatDuel.Gameplay;
+using Xunit.Abstractions;
+
+namespace BeatDuel.Game.Tests.Gameplay;
+
+/// <summary>The play scene's sounds over the built-in song and effects.</summary>
+[Collection("Game")]
+public sealed class PlaySceneSoundTests(ITestOutputHelper output)
+{
+    private const string Song = "hai-dang_mua-dem-pho-cu";
+
+    private bool HasSounds()
+    {
+        if (File.Exists(Path.Combine(GameFiles.AssetsFolder, "Audio", "missnote1.wav")) && BuiltInSongs.HasAudio(output))
+        {
+            return true;
+        }
+        output.WriteLine("Skipped: no generated sound effects in " + GameFiles.AssetsFolder);
+        return false;
+    }
+
+    private static void StepUntil(PlayHarness h, Func<bool> done)
+    {
+        for (var i = 0; i < 2000 && !done(); i++)
+        {
+            Thread.Sleep(1);
+            h.Step(1);
+        }
+        Assert.True(done());
+    }
+
+    [Fact]
+    public void A_wrong_tap_plays_a_quiet_miss_sound_and_mutes_only_the_voice()
+    {
+        if (!HasSounds())
+        {
+            return;
+        }
+        using var h = new PlayHarness(Song) { PlayerTouches = false };
+        h.StepUntilPlaying();
+        var player = (MusicPlayer)h.Controller.musicController!.player!;
+        StepUntil(h, () => player.IsPlaying);
+        AudioManager2.Instance.ChangeSFXVolume(0f);
+        var effects = AudioManager2.Instance.sfxSources;
+        StepUntil(h, () => !effects.Exists(s => s.IsPlaying));
+
+        h.Controller.MissPressButton(0);
+        StepUntil(h, () => effects.Exists(s => s.IsPlaying));
+        Assert.Equal(0.1f, Assert.Single(effects, s => s.IsPlaying).Volume);
+        Assert.Equal((0f, 1f), (player.vocalSource!.Volume, player.musicSource!.Volume));
+        var before = player.GetTime();
+        h.Step(30);
+        Assert.True(player.musicSource.IsPlaying && player.vocalSource.IsPlaying);
+        Assert.InRange(player.GetTime() - before, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void The_menu_music_stops_when_the_play_scene_sets_up()
+    {
+        if (!HasSounds())
+        {
+            return;
+        }
+        using var h = new PlayHarness(Song) { PlayerTouches = false };
+        var manager = AudioManager2.Instance;
+        manager.PlayBGMusic("menuMusic");
+        StepUntil(h, () => manager.musicSource!.IsPlaying && manager.musicSource.Clip!.IsDone);
+
+        var old = h.Controller;
+        h.Runtime.Scenes.LoadSceneNow(BeatDuel.Scenes.GameScene.Name);
+        h.StepUntilNewScene(old);
+        Assert.Same(manager, AudioManager2.Instance);
+        Assert.False(manager.musicSource!.IsPlaying);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Text.Json.Nodes;
+using BeatDuel.Foundation;
+using BeatDuel.Game.Tests.Foundation;
+using Xunit.Abstractions;
+
+namespace BeatDuel.Game.Tests.ShippedContent;
+
+/// <summary>
+/// Charts land on the music: every row's hit time (its start time plus the spawner's delays) falls on
+/// the onset of a sung syllable in the decoded vocal track.
+/// </summary>
+[Collection("Game")]
+public sealed class VocalAlignmentTests(ITestOutputHelper output) : GameRuntimeTest
+{
+    private const double Tolerance = 0.030;
+
+    [Theory]
+    [InlineData("tutorial")]
+    [InlineData("hai-dang_mua-dem-pho-cu")]
+    [InlineData("hai-dang_chuyen-xe-cuoi")]
+    [InlineData("tuan-kiet_tim-dap-nhanh")]
+    [InlineData("dai-ca-sam_mua-sao-bang")]
+    public void Chart_rows_fall_on_vocal_onsets(string fileId)
+    {
+        if (!BuiltInSongs.HasAudio(output))
+        {
+            return;
+        }
+        var (samples, rate) = BuiltInSongs.Decode(BuiltInSongs.MusicPath(fileId + "_Voices"));
+        var onsets = Onsets.Find(samples, rate);
+        var hitDelay = GameConstants.musicDelay + GameConstants.defaultDelay;
+        foreach (var difficulty in BuiltInSongs.Difficulties)
+        {
+            var rows = BuiltInSongs.Rows(JsonNode.Parse(File.ReadAllText(BuiltInSongs.ChartPath(fileId + difficulty)))!);
+            var misses = rows.Where(r => Onsets.Distance(onsets, r.Start + hitDelay) > Tolerance).Select(r => r.Start).ToList();
+            Assert.True(misses.Count == 0, $"{fileId}{difficulty}: {misses.Count} of {rows.Count} rows off the vocal, first at {misses.FirstOrDefault():0.000} s");
+        }
+        // And the hard chart covers the song: nearly every sung syllable is a row.
+        var hard = BuiltInSongs.Rows(JsonNode.Parse(File.ReadAllText(BuiltInSongs.ChartPath(fileId + "-hard")))!)
+            .Select(r => r.Start + hitDelay).ToList();
+        var covered = onsets.Count(o => hard.Any(t => Math.Abs(t - o) <= Tolerance));
+        Assert.True(covered >= onsets.Count * 0.9, $"{fileId}: {covered} of {onsets.Count} syllables have a row");
+    }
+
+    [Fact]
+    public void Onset_finder_sees_a_tone_that_starts_after_silence_and_nothing_in_silence()
+    {
+        const int rate = 44100;
+        var samples = new float[rate];
+        foreach (var start in new[] { 0.2, 0.5, 0.62 })
+        {
+            for (var i = 0; i < (int)(0.08 * rate); i++)
+            {
+                samples[(int)(start * rate) + i] = (float)(0.5 * Math.Sin(2 * Math.PI * 440 * i / rate));
+            }
+        }
+        var onsets = Onsets.Find(samples, rate);
+        Assert.Equal(3, onsets.Count);
+        Assert.All(onsets.Zip([0.2, 0.5, 0.62]), p => Assert.Equal(p.Second, p.First, 0.006));
+    }
+}

@@ -73,10 +73,14 @@ internal sealed class PlayHarness : IDisposable
 
     public bool PlayerTouches { get; set; } = true;
 
+    /// <summary>Runs before every frame the harness steps (a scripted ad network's reports, say).</summary>
+    public Action? BeforeFrame { get; set; }
+
     public void Step(int frames)
     {
         for (var i = 0; i < frames; i++)
         {
+            BeforeFrame?.Invoke();
             if (PlayerTouches && Controller.IsAlive())
             {
                 Play();

@@ -32,6 +32,9 @@ public sealed record AdSimulatorSettings
     /// <summary>An interstitial can be skipped after this many seconds.</summary>
     public float SkipAfterSeconds { get; set; } = 2f;
 
+    /// <summary>A held rewarded interstitial fails to present when it is shown.</summary>
+    public bool FailToPresentRewardedInterstitial { get; set; }
+
     /// <summary>Report "closed" before "earned", as some networks do.</summary>
     public bool EarnedAfterClose { get; set; }
 

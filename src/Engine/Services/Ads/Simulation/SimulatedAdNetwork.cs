@@ -114,9 +114,10 @@ internal sealed class SimulatedRewardedInterstitial(SimulatedAdNetwork network) 
 
     public void Show(Action earned)
     {
-        if (shown)
+        if (shown || network.Settings.FailToPresentRewardedInterstitial)
         {
-            network.Dispatcher.Post(0f, () => FailedToPresent?.Invoke("The ad was already shown"));
+            var reason = shown ? "The ad was already shown" : "The ad could not be presented";
+            network.Dispatcher.Post(0f, () => FailedToPresent?.Invoke(reason));
             return;
         }
         shown = true;

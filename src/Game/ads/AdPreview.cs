@@ -1,4 +1,5 @@
 using System.Numerics;
+using BeatDuel.Content;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Rendering;
 using BeatDuel.Engine.Scenes;
@@ -34,11 +35,8 @@ public sealed class AdPreview : Component
         {
             new SceneObject("AdsManager").AddComponent<AdsManager>();
         }
-        var canvasObject = new SceneObject("Canvas");
-        canvasObject.AddComponent<Canvas>().SortingOrder = 10;
-        canvasObject.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(720, 1280);
-        var background = new SceneObject("Background", canvasObject).AddComponent<RectTransform>().Stretch();
-        background.SceneObject.AddComponent<Image>().Color = Backdrop;
+        var canvasObject = UiWidgets.Canvas("Canvas", 10);
+        UiWidgets.Box(UiWidgets.Fill(canvasObject, "Background"), Backdrop);
         Label(canvasObject, "Title", "Quảng cáo mẫu", new Vector2(0, 380), 64, Color.White);
 
         var preview = canvasObject.AddComponent<AdPreview>();
@@ -80,27 +78,13 @@ public sealed class AdPreview : Component
         () => status.Content = "Bỏ dở: không có thưởng",
         true);
 
-    private static Text Label(SceneObject parent, string name, string content, Vector2 position, int size, Color color)
-    {
-        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = new Vector2(660, size * 1.6f);
-        var text = rect.SceneObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        return text;
-    }
+    private static Text Label(SceneObject parent, string name, string content, Vector2 position, int size, Color color) =>
+        UiWidgets.Label(parent, name, content, size, UiWidgets.Center, position, new Vector2(660, size * 1.6f), color: color);
 
     private static void AddButton(SceneObject parent, string caption, Vector2 position, Action click)
     {
-        var rect = new SceneObject(caption, parent).AddComponent<RectTransform>();
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = new Vector2(420, 120);
-        rect.SceneObject.AddComponent<Image>().Color = Accent;
-        rect.SceneObject.AddComponent<Button>().OnClick.AddListener(click);
-        var label = Label(rect.SceneObject, "Label", caption, Vector2.Zero, 44, Color.Black);
-        label.RectTransform.Stretch();
+        var face = UiWidgets.Box(UiWidgets.Rect(parent, caption, UiWidgets.Center, position, new Vector2(420, 120)), Accent);
+        UiWidgets.Button(face, click, sound: null);
+        UiWidgets.Label(UiWidgets.Fill(face.SceneObject, "Label"), caption, 44, Color.Black);
     }
 }

@@ -25,10 +25,9 @@ public static class LoadingOverlayTemplates
 
     private static SceneObject BuildAlphaLoading()
     {
-        var root = NewCanvas(AlphaLoading.ResourcePath);
+        var root = UiWidgets.Canvas(AlphaLoading.ResourcePath, SortingOrder);
         var overlay = root.AddComponent<AlphaLoading>();
-        var bg = NewBackdrop(root);
-        bg.Color = Backdrop with { A = 0f };
+        var bg = UiWidgets.Box(UiWidgets.Fill(root, "Background"), Backdrop with { A = 0f });
         var content = Content(root, out var label);
         var follower = root.AddComponent<AlphaFollower>();
         follower.source = bg;
@@ -42,43 +41,19 @@ public static class LoadingOverlayTemplates
 
     private static SceneObject BuildSceneLoading()
     {
-        var root = NewCanvas(SceneLoading.ResourcePath);
+        var root = UiWidgets.Canvas(SceneLoading.ResourcePath, SortingOrder);
         var overlay = root.AddComponent<SceneLoading>();
-        var bg = NewBackdrop(root);
-        bg.Color = Backdrop with { A = 1f };
+        var bg = UiWidgets.Box(UiWidgets.Fill(root, "Background"), Backdrop with { A = 1f });
         overlay.bg = bg.SceneObject;
         overlay.content = Content(root, out var label);
         overlay.loadingText = label;
         return root;
     }
 
-    private static SceneObject NewCanvas(string name)
-    {
-        var root = new SceneObject(name);
-        root.AddComponent<RectTransform>();
-        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        root.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(720, 1280);
-        return root;
-    }
-
-    private static Image NewBackdrop(SceneObject root)
-    {
-        var rect = new SceneObject("Background", root).AddComponent<RectTransform>().Stretch();
-        return rect.SceneObject.AddComponent<Image>();
-    }
-
     private static SceneObject Content(SceneObject root, out Text label)
     {
-        var content = new SceneObject("Content", root);
-        content.AddComponent<RectTransform>().Stretch();
-
-        var ringRect = new SceneObject("Ring", content).AddComponent<RectTransform>();
-        ringRect.SizeDelta = new Vector2(150, 150);
-        ringRect.AnchoredPosition = new Vector2(0, 60);
-        var ring = ringRect.SceneObject.AddComponent<Image>();
-        ring.RaycastTarget = false;
-        ring.Color = RingTint;
-        ring.Sprite = UiArt.Get("loading_ring");
+        var content = UiWidgets.Fill(root, "Content").SceneObject;
+        var ring = UiWidgets.Picture(UiWidgets.Rect(content, "Ring", UiWidgets.Center, new Vector2(0, 60), new Vector2(150, 150)), "loading_ring", RingTint);
         if (ring.Sprite == null)
         {
             // Without the art a three-quarter disc turns in its place.
@@ -86,17 +61,8 @@ public static class LoadingOverlayTemplates
             ring.FillMethod = FillMethod.Radial360;
             ring.FillAmount = 0.75f;
         }
-        ringRect.SceneObject.AddComponent<SpinningRing>();
-
-        var labelRect = new SceneObject("Percent", content).AddComponent<RectTransform>();
-        labelRect.SizeDelta = new Vector2(420, 90);
-        labelRect.AnchoredPosition = new Vector2(0, -80);
-        label = labelRect.SceneObject.AddComponent<Text>();
-        label.Font = UiFonts.Bold;
-        label.FontSize = 54;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.Color = Color.White;
-        label.RaycastTarget = false;
+        ring.SceneObject.AddComponent<SpinningRing>();
+        label = UiWidgets.Label(UiWidgets.Rect(content, "Percent", UiWidgets.Center, new Vector2(0, -80), new Vector2(420, 90)), "", 54, Color.White, bold: true);
         return content;
     }
 }

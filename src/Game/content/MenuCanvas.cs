@@ -16,12 +16,9 @@ public static class MenuCanvas
     /// <summary>Builds the canvas; returns its safe area.</summary>
     public static SceneObject Build(string name)
     {
-        var canvas = new SceneObject(name);
-        canvas.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        canvas.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(720, 1280);
+        var canvas = UiWidgets.Canvas(name, SortingOrder);
         canvas.AddComponent<CanvasScaleMatchModifier>();
-        var backdrop = UiWidgets.Fill(canvas, "Backdrop");
-        UiWidgets.Picture(backdrop, "menu_bg").PreserveAspect = false;
+        UiWidgets.Backdrop(canvas);
         var safe = UiWidgets.Fill(canvas, CanvasHelper.SafeAreaName).SceneObject;
         canvas.AddComponent<CanvasHelper>();
         return safe;

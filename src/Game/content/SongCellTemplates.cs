@@ -15,7 +15,6 @@ public static class SongCellTemplates
     public const int StarCount = 3;
     private static readonly Color LockedPanel = new(0.83f, 0.8f, 0.92f);
     private static readonly Color UnlockedPanel = Color.White;
-    private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopRight = new(1, 1);
     private static readonly Vector2 BottomRight = new(1, 0);
     private static readonly Vector2 BottomLeft = new(0, 0);
@@ -39,7 +38,7 @@ public static class SongCellTemplates
         var disc = UiWidgets.Rect(card, "Disc", new Vector2(0, 0.5f), new Vector2(140, 34), new Vector2(220, 220));
         cell.discImage = UiWidgets.Picture(disc, "disc_week1");
 
-        var badge = UiWidgets.Rect(card, "Number", TopLeft, new Vector2(66, -52), new Vector2(88, 60));
+        var badge = UiWidgets.Rect(card, "Number", UiWidgets.TopLeft, new Vector2(66, -52), new Vector2(88, 60));
         UiWidgets.Picture(badge, "button_purple", borderScale: 0.45f);
         cell.numberText = UiWidgets.Label(UiWidgets.Fill(badge.SceneObject, "Text", 0, 6, 0, 0), "1", 30, Color.White, bold: true);
 
@@ -52,12 +51,12 @@ public static class SongCellTemplates
         for (var i = 0; i < StarCount; i++)
         {
             var x = 292 + (i * 58);
-            UiWidgets.Icon(card, "icon_star_off", new Vector2(x, -168), 52, TopLeft).Color = new Color(1, 1, 1, 0.55f);
-            cell.starObjects.Add(UiWidgets.Icon(card, "icon_star_on", new Vector2(x, -168), 52, TopLeft).SceneObject);
+            UiWidgets.Icon(card, "icon_star_off", "icon_star_off", UiWidgets.TopLeft, new Vector2(x, -168), 52).Color = new Color(1, 1, 1, 0.55f);
+            cell.starObjects.Add(UiWidgets.Icon(card, "icon_star_on", "icon_star_on", UiWidgets.TopLeft, new Vector2(x, -168), 52).SceneObject);
         }
 
         // The high-score label is a direct child of the cell.
-        var score = UiWidgets.Rect(root, "Highscore", TopLeft, new Vector2(284, -236), new Vector2(320, 40));
+        var score = UiWidgets.Rect(root, "Highscore", UiWidgets.TopLeft, new Vector2(284, -236), new Vector2(320, 40));
         score.Pivot = new Vector2(0, 0.5f);
         UiWidgets.Label(score, "", 26, new Color(0.85f, 0.45f, 0.1f), bold: true, TextAnchor.MiddleLeft);
         cell.highScore = score.SceneObject.AddComponent<HighScore>();
@@ -73,17 +72,17 @@ public static class SongCellTemplates
 
         cell.unlockedGroup = Group(card, "Unlocked");
         var play = UiWidgets.Rect(cell.unlockedGroup, "Play", BottomRight, new Vector2(-150, 74), new Vector2(250, 100));
-        UiWidgets.Button(play, "button_green", cell.Play);
+        UiWidgets.Button(play, "button_green", cell.Play, null, 0.6f);
         Caption(play, "icon_play", "Chơi");
 
         cell.lockedGroup = Group(card, "Locked");
         var shade = UiWidgets.Rect(cell.lockedGroup, "Shade", new Vector2(0, 0.5f), new Vector2(140, 34), new Vector2(220, 220));
         UiWidgets.Picture(shade, "disc_week1", new Color(0.1f, 0.05f, 0.2f, 0.55f));
-        UiWidgets.Icon(cell.lockedGroup, "icon_lock", new Vector2(140, 34), 110, new Vector2(0, 0.5f));
+        UiWidgets.Icon(cell.lockedGroup, "icon_lock", "icon_lock", new Vector2(0, 0.5f), new Vector2(140, 34), 110);
 
         cell.adsGroup = Group(card, "Ads");
         var watch = UiWidgets.Rect(cell.adsGroup, "WatchAd", BottomRight, new Vector2(-150, 74), new Vector2(250, 100));
-        UiWidgets.Button(watch, "button_orange", cell.viewAdsToUnlock);
+        UiWidgets.Button(watch, "button_orange", cell.viewAdsToUnlock, null, 0.6f);
         cell.adsLeftText = Caption(watch, "icon_ad", "x3");
         return cell;
     }
@@ -95,7 +94,7 @@ public static class SongCellTemplates
         var cell = root.AddComponent<SongUI>();
         var panel = UiWidgets.Fill(root, "Panel", 24, 10, 24, 10);
         UiWidgets.Picture(panel, "panel_dark", new Color(1, 1, 1, 0.88f), borderScale: 0.6f);
-        UiWidgets.Icon(panel.SceneObject, "icon_warning", new Vector2(56, 0), 64, new Vector2(0, 0.5f));
+        UiWidgets.Icon(panel.SceneObject, "icon_warning", "icon_warning", new Vector2(0, 0.5f), new Vector2(56, 0), 64);
         var text = UiWidgets.Fill(panel.SceneObject, "Text", 104, 8, 24, 8);
         var label = UiWidgets.Label(text, "Các bài tiếp theo đang khoá: đạt 3 sao ở bài trước hoặc xem quảng cáo để mở khoá.", 24, Color.White, alignment: TextAnchor.MiddleLeft);
         label.LineSpacing = 1.1f;
@@ -114,7 +113,7 @@ public static class SongCellTemplates
         cell.songNameText = UiWidgets.Label(UiWidgets.Rect(root, "Title", new Vector2(0.5f, 1), new Vector2(0, -310), new Vector2(460, 64)), "", 44, UiWidgets.Ink, bold: true);
         cell.singerText = UiWidgets.Label(UiWidgets.Rect(root, "Singer", new Vector2(0.5f, 1), new Vector2(0, -366), new Vector2(460, 44)), "", 30, UiWidgets.SoftInk);
         var play = UiWidgets.Rect(root, "Play", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(300, 104));
-        UiWidgets.Button(play, "button_green", cell.Play);
+        UiWidgets.Button(play, "button_green", cell.Play, null, 0.6f);
         Caption(play, "icon_play", "Chơi ngay");
         return cell;
     }
@@ -133,7 +132,7 @@ public static class SongCellTemplates
 
     private static Text TextAt(SceneObject parent, string name, Vector2 position, Vector2 size, int fontSize, Color color, bool bold = false)
     {
-        var rect = UiWidgets.Rect(parent, name, TopLeft, position, size);
+        var rect = UiWidgets.Rect(parent, name, UiWidgets.TopLeft, position, size);
         rect.Pivot = new Vector2(0, 0.5f);
         var text = UiWidgets.Label(rect, "", fontSize, color, bold, TextAnchor.MiddleLeft);
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
@@ -150,7 +149,7 @@ public static class SongCellTemplates
     /// <summary>An icon and a word side by side on a button; the word's text is returned.</summary>
     private static Text Caption(RectTransform button, string icon, string word)
     {
-        UiWidgets.Icon(button.SceneObject, icon, new Vector2(-62, 6), 58);
+        UiWidgets.Icon(button.SceneObject, icon, icon, UiWidgets.Center, new Vector2(-62, 6), 58);
         var text = UiWidgets.Rect(button.SceneObject, "Text", new Vector2(0.5f), new Vector2(34, 6), new Vector2(150, 70));
         return UiWidgets.Label(text, word, 34, Color.White, bold: true);
     }
@@ -163,8 +162,8 @@ public static class SongCellTemplates
         var button = heart.SceneObject.AddComponent<Button>();
         button.OnClick.AddListener(cell.toggleLikeSong);
         var tab = heart.SceneObject.AddComponent<TabHeader>();
-        tab.inactiveLook = UiWidgets.Icon(heart.SceneObject, "icon_heart_off", Vector2.Zero, 76).SceneObject;
-        tab.activeObjects = [UiWidgets.Icon(heart.SceneObject, "icon_heart_on", Vector2.Zero, 76).SceneObject];
+        tab.inactiveLook = UiWidgets.Icon(heart.SceneObject, "icon_heart_off", "icon_heart_off", UiWidgets.Center, Vector2.Zero, 76).SceneObject;
+        tab.activeObjects = [UiWidgets.Icon(heart.SceneObject, "icon_heart_on", "icon_heart_on", UiWidgets.Center, Vector2.Zero, 76).SceneObject];
         return tab;
     }
 }

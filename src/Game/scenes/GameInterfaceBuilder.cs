@@ -40,17 +40,14 @@ public static class GameInterfaceBuilder
 
     public static GameUI Build(GameController controller)
     {
-        var canvas = new SceneObject("GameInterface");
-        canvas.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        canvas.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(720, 1280);
+        var canvas = UiWidgets.Canvas("GameInterface", SortingOrder);
         var ui = canvas.AddComponent<GameUI>();
         controller.gameUI = ui;
 
         var scoreLine = BuildScoreLine(canvas, out ui.textInfo);
         var pause = BuildPauseScreen(canvas, ui);
         ui.pausePanel = pause;
-        var pauseButton = IconButton(canvas, "PauseButton", "button_purple", "icon_pause", new Vector2(96, 96));
-        Place(RectOf(pauseButton), new Vector2(1, 1), new Vector2(-62, -62));
+        var pauseButton = IconButton(canvas, "PauseButton", "button_purple", "icon_pause", UiWidgets.TopRight, new Vector2(-62, -62), new Vector2(96, 96));
         pauseButton.OnClick.AddListener(() => ui.OnPauseButtonClick(pause));
         ui.listStartGame = [scoreLine, pauseButton.SceneObject];
         if (controller.healthBar != null)
@@ -58,9 +55,8 @@ public static class GameInterfaceBuilder
             ui.listStartGame.Add(controller.healthBar.SceneObject);
         }
 
-        var skip = LabelButton(canvas, "SkipButton", "button_orange", SkipLabel, "icon_next", new Vector2(240, 96));
         // Where the pause button is: the sequences that offer a skip hide it.
-        Place(RectOf(skip), new Vector2(1, 1), new Vector2(-140, -62));
+        var skip = LabelButton(canvas, "SkipButton", "button_orange", SkipLabel, "icon_next", UiWidgets.TopRight, new Vector2(-140, -62), new Vector2(240, 96));
         skip.OnClick.AddListener(controller.SkipAnimation);
         ui.gButtonSkip = skip.SceneObject;
         skip.SceneObject.SetActive(false);
@@ -75,19 +71,12 @@ public static class GameInterfaceBuilder
 
     private static SceneObject BuildScoreLine(SceneObject canvas, out Text? info)
     {
-        var strip = Rect(canvas, "ScoreLine");
-        strip.AnchorMin = new Vector2(0, 1);
-        strip.AnchorMax = new Vector2(1, 1);
-        strip.Pivot = new Vector2(0.5f, 1);
-        strip.SizeDelta = new Vector2(0, 124);
-        var bg = strip.SceneObject.AddComponent<Image>();
-        bg.Color = StripColor;
-        bg.RaycastTarget = false;
-        var text = Label(strip.SceneObject, "Info", "", 26, Color.White, TextAnchor.MiddleLeft);
-        var rect = text.RectTransform.Stretch();
-        rect.OffsetMin = new Vector2(24, 8);
-        rect.OffsetMax = new Vector2(-124, -8);
-        text.Font = UiFonts.Bold;
+        var strip = UiWidgets.Rect(canvas, "ScoreLine", UiWidgets.Top, Vector2.Zero, new Vector2(0, 124));
+        strip.AnchorMin = UiWidgets.TopLeft;
+        strip.AnchorMax = UiWidgets.TopRight;
+        strip.Pivot = UiWidgets.Top;
+        UiWidgets.Box(strip, StripColor, blocksPointer: false);
+        var text = UiWidgets.Label(UiWidgets.Fill(strip.SceneObject, "Info", 24, 8, 124, 8), "", 26, Color.White, bold: true, TextAnchor.MiddleLeft);
         text.ResizeTextForBestFit = true;
         text.ResizeTextMinSize = 16;
         text.ResizeTextMaxSize = 26;
@@ -98,17 +87,12 @@ public static class GameInterfaceBuilder
 
     private static SceneObject BuildCountdown(SceneObject canvas, out SceneObject[] entries)
     {
-        var root = Rect(canvas, "Countdown");
-        root.SizeDelta = new Vector2(600, 360);
-        root.AnchoredPosition = new Vector2(0, 120);
+        var root = UiWidgets.Rect(canvas, "Countdown", UiWidgets.Center, new Vector2(0, 120), new Vector2(600, 360));
         entries = new SceneObject[CountdownSprites.Length];
         for (var i = 0; i < CountdownSprites.Length; i++)
         {
-            var entry = Rect(root.SceneObject, CountdownSprites[i]);
-            var image = entry.SceneObject.AddComponent<Image>();
-            image.Sprite = UiArt.Get(CountdownSprites[i]);
-            image.RaycastTarget = false;
-            image.SetNativeSize();
+            var entry = UiWidgets.Picture(UiWidgets.Rect(root.SceneObject, CountdownSprites[i], UiWidgets.Center, Vector2.Zero, Vector2.Zero), CountdownSprites[i]);
+            entry.SetNativeSize();
             entries[i] = entry.SceneObject;
             entry.SceneObject.SetActive(false);
         }
@@ -121,14 +105,10 @@ public static class GameInterfaceBuilder
         var screen = Screen(canvas, "PauseScreen");
         var panel = Panel(screen, new Vector2(560, 540));
         Title(panel, PauseTitle, 170);
-        var song = Label(panel, "Song", SongTitle(), 30, Ink, TextAnchor.MiddleCenter);
-        song.RectTransform.SizeDelta = new Vector2(480, 90);
-        song.RectTransform.AnchoredPosition = new Vector2(0, 70);
-        var resume = LabelButton(panel, "ResumeButton", "button_green", ResumeLabel, "icon_play", new Vector2(400, 110));
-        RectOf(resume).AnchoredPosition = new Vector2(0, -60);
+        Label(panel, "Song", SongTitle(), 30, Ink, new Vector2(0, 70), new Vector2(480, 90));
+        var resume = LabelButton(panel, "ResumeButton", "button_green", ResumeLabel, "icon_play", UiWidgets.Center, new Vector2(0, -60), new Vector2(400, 110));
         resume.OnClick.AddListener(() => ui.OnPauseScreenPlayButtonClick(screen));
-        var exit = LabelButton(panel, "ExitButton", "button_pink", ExitLabel, "icon_home", new Vector2(400, 110));
-        RectOf(exit).AnchoredPosition = new Vector2(0, -190);
+        var exit = LabelButton(panel, "ExitButton", "button_pink", ExitLabel, "icon_home", UiWidgets.Center, new Vector2(0, -190), new Vector2(400, 110));
         exit.OnClick.AddListener(ui.OnPauseScreenExitButtonClick);
         screen.SetActive(false);
         return screen;
@@ -144,31 +124,24 @@ public static class GameInterfaceBuilder
         result.stars = new SceneObject[3];
         for (var i = 0; i < 3; i++)
         {
-            var slot = Rect(panel, "Star" + i);
-            slot.SizeDelta = new Vector2(i == 1 ? 120 : 100, i == 1 ? 120 : 100);
-            slot.AnchoredPosition = new Vector2((i - 1) * 130, i == 1 ? 165 : 150);
-            Icon(slot.SceneObject, "icon_star_off").RectTransform.Stretch();
-            var on = Icon(slot.SceneObject, "icon_star_on");
-            on.RectTransform.Stretch();
+            var size = i == 1 ? 120 : 100;
+            var slot = UiWidgets.Rect(panel, "Star" + i, UiWidgets.Center, new Vector2((i - 1) * 130, i == 1 ? 165 : 150), new Vector2(size));
+            UiWidgets.Picture(UiWidgets.Fill(slot.SceneObject, "icon_star_off"), "icon_star_off");
+            var on = UiWidgets.Picture(UiWidgets.Fill(slot.SceneObject, "icon_star_on"), "icon_star_on");
             result.stars[i] = on.SceneObject;
             on.SceneObject.SetActive(false);
         }
-        var text = Label(panel, "ResultText", "", 32, Color.White, TextAnchor.MiddleCenter);
-        text.RectTransform.SizeDelta = new Vector2(600, 260);
-        text.RectTransform.AnchoredPosition = new Vector2(0, -20);
+        var text = Label(panel, "ResultText", "", 32, Color.White, new Vector2(0, -20), new Vector2(600, 260));
         text.LineSpacing = 1.25f;
         text.ResizeTextForBestFit = true;
         text.ResizeTextMinSize = 18;
         text.ResizeTextMaxSize = 32;
         result.resultText = text;
-        var home = IconButton(panel, "HomeButton", "button_blue", "icon_home", new Vector2(130, 110));
-        RectOf(home).AnchoredPosition = new Vector2(-220, -255);
+        var home = IconButton(panel, "HomeButton", "button_blue", "icon_home", UiWidgets.Center, new Vector2(-220, -255), new Vector2(130, 110));
         home.OnClick.AddListener(ui.OnBtnHomeClick);
-        var replay = IconButton(panel, "ReplayButton", "button_orange", "icon_replay", new Vector2(130, 110));
-        RectOf(replay).AnchoredPosition = new Vector2(-70, -255);
+        var replay = IconButton(panel, "ReplayButton", "button_orange", "icon_replay", UiWidgets.Center, new Vector2(-70, -255), new Vector2(130, 110));
         replay.OnClick.AddListener(ui.OnBtnReplayClick);
-        var next = LabelButton(panel, "NextButton", "button_green", NextLabel, "icon_next", new Vector2(260, 110));
-        RectOf(next).AnchoredPosition = new Vector2(145, -255);
+        var next = LabelButton(panel, "NextButton", "button_green", NextLabel, "icon_next", UiWidgets.Center, new Vector2(145, -255), new Vector2(260, 110));
         next.OnClick.AddListener(() => NextOnce(controller, next));
         screen.SetActive(false);
         return screen;
@@ -179,19 +152,13 @@ public static class GameInterfaceBuilder
         var screen = Screen(canvas, "ReviveOffer");
         var panel = Panel(screen, new Vector2(560, 560));
         Title(panel, ReviveTitle, 180);
-        var count = Label(panel, "Count", "3", 150, Gold, TextAnchor.MiddleCenter);
-        count.Font = UiFonts.Bold;
-        count.RectTransform.SizeDelta = new Vector2(300, 190);
-        count.RectTransform.AnchoredPosition = new Vector2(0, 30);
-        var notice = Label(panel, "Notice", ReviveNotice, 28, Ink, TextAnchor.MiddleCenter);
-        notice.RectTransform.SizeDelta = new Vector2(480, 80);
-        notice.RectTransform.AnchoredPosition = new Vector2(0, -95);
+        var count = Label(panel, "Count", "3", 150, Gold, new Vector2(0, 30), new Vector2(300, 190), bold: true);
+        Label(panel, "Notice", ReviveNotice, 28, Ink, new Vector2(0, -95), new Vector2(480, 80));
         var offer = screen.AddComponent<ReplayGame>();
         var countdown = count.SceneObject.AddComponent<TimeCountDown>();
         countdown.label = count;
         offer.countdown = countdown;
-        var skip = LabelButton(panel, "SkipButton", "button_grey", SkipLabel, "icon_close", new Vector2(300, 100));
-        RectOf(skip).AnchoredPosition = new Vector2(0, -200);
+        var skip = LabelButton(panel, "SkipButton", "button_grey", SkipLabel, "icon_close", UiWidgets.Center, new Vector2(0, -200), new Vector2(300, 100));
         skip.OnClick.AddListener(offer.Skip);
         screen.SetActive(false);
         return screen;
@@ -203,17 +170,12 @@ public static class GameInterfaceBuilder
         screen.AddComponent<CanvasGroup>();
         var panel = Panel(screen, new Vector2(600, 600));
         Title(panel, GameOverTitle, 200);
-        var song = Label(panel, "Song", SongTitle(), 30, Ink, TextAnchor.MiddleCenter);
-        song.RectTransform.SizeDelta = new Vector2(520, 110);
-        song.RectTransform.AnchoredPosition = new Vector2(0, 80);
-        var revive = LabelButton(panel, "ReviveButton", "button_green", ReviveLabel, "icon_ad", new Vector2(420, 110));
-        RectOf(revive).AnchoredPosition = new Vector2(0, -60);
+        Label(panel, "Song", SongTitle(), 30, Ink, new Vector2(0, 80), new Vector2(520, 110));
+        var revive = LabelButton(panel, "ReviveButton", "button_green", ReviveLabel, "icon_ad", UiWidgets.Center, new Vector2(0, -60), new Vector2(420, 110));
         revive.OnClick.AddListener(ui.ShowAdsRewardToRevival);
-        var home = LabelButton(panel, "HomeButton", "button_blue", HomeLabel, "icon_home", new Vector2(250, 104));
-        RectOf(home).AnchoredPosition = new Vector2(-135, -195);
+        var home = LabelButton(panel, "HomeButton", "button_blue", HomeLabel, "icon_home", UiWidgets.Center, new Vector2(-135, -195), new Vector2(250, 104));
         home.OnClick.AddListener(ui.OnBtnHomeClick);
-        var replay = LabelButton(panel, "ReplayButton", "button_orange", ReplayLabel, "icon_replay", new Vector2(250, 104));
-        RectOf(replay).AnchoredPosition = new Vector2(135, -195);
+        var replay = LabelButton(panel, "ReplayButton", "button_orange", ReplayLabel, "icon_replay", UiWidgets.Center, new Vector2(135, -195), new Vector2(250, 104));
         replay.OnClick.AddListener(ui.OnBtnReplayClick);
         screen.SetActive(false);
         return screen;
@@ -233,105 +195,26 @@ public static class GameInterfaceBuilder
         return song == null ? "" : song.singer + "\n" + song.songName;
     }
 
-    private static SceneObject Screen(SceneObject canvas, string name)
-    {
-        var screen = Rect(canvas, name).Stretch();
-        var dim = screen.SceneObject.AddComponent<Image>();
-        dim.Color = Dim;
-        return screen.SceneObject;
-    }
+    private static SceneObject Screen(SceneObject canvas, string name) => UiWidgets.DimLayer(canvas, name, Dim);
 
-    private static SceneObject Panel(SceneObject screen, Vector2 size, string skin = "panel_light")
-    {
-        var panel = Rect(screen, "Panel");
-        panel.SizeDelta = size;
-        Sliced(panel.SceneObject, skin);
-        return panel.SceneObject;
-    }
+    private static SceneObject Panel(SceneObject screen, Vector2 size, string skin = "panel_light") =>
+        UiWidgets.Panel(screen, "Panel", skin, UiWidgets.Center, Vector2.Zero, size).SceneObject;
 
-    private static Text Title(SceneObject panel, string content, float y)
-    {
-        var title = Label(panel, "Title", content, 56, Ink, TextAnchor.MiddleCenter);
-        title.Font = UiFonts.Bold;
-        title.RectTransform.SizeDelta = new Vector2(500, 90);
-        title.RectTransform.AnchoredPosition = new Vector2(0, y);
-        return title;
-    }
+    private static Text Title(SceneObject panel, string content, float y) =>
+        UiWidgets.Label(panel, "Title", content, 56, UiWidgets.Center, new Vector2(0, y), new Vector2(500, 90), bold: true, color: Ink);
 
-    private static Button IconButton(SceneObject parent, string name, string skin, string icon, Vector2 size)
+    private static Text Label(SceneObject panel, string name, string content, int size, Color color, Vector2 position, Vector2 box, bool bold = false) =>
+        UiWidgets.Label(panel, name, content, size, UiWidgets.Center, position, box, bold, color: color);
+
+    private static Button IconButton(SceneObject parent, string name, string skin, string icon, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiWidgets.IconButton(parent, name, skin, icon, anchor, position, size, null, sound: null, iconSize: 64, iconLift: 4);
+
+    /// <summary>A button with its icon at the left and its caption beside it.</summary>
+    private static Button LabelButton(SceneObject parent, string name, string skin, string content, string icon, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var button = ButtonBase(parent, name, skin, size);
-        var image = Icon(button.SceneObject, icon);
-        image.RectTransform.SizeDelta = new Vector2(64, 64);
-        image.RectTransform.AnchoredPosition = new Vector2(0, 4);
+        var button = UiWidgets.Button(parent, name, skin, anchor, position, size, null, sound: null);
+        UiWidgets.Icon(button.SceneObject, "Icon", icon, UiWidgets.Left, new Vector2(50, 4), 56);
+        UiWidgets.Label(UiWidgets.Fill(button.SceneObject, "Label", 80, 10, 16, 2), content, 34, Color.White, bold: true);
         return button;
-    }
-
-    private static Button LabelButton(SceneObject parent, string name, string skin, string content, string icon, Vector2 size)
-    {
-        var button = ButtonBase(parent, name, skin, size);
-        var image = Icon(button.SceneObject, icon);
-        image.RectTransform.AnchorMin = image.RectTransform.AnchorMax = new Vector2(0, 0.5f);
-        image.RectTransform.SizeDelta = new Vector2(56, 56);
-        image.RectTransform.AnchoredPosition = new Vector2(50, 4);
-        var label = Label(button.SceneObject, "Label", content, 34, Color.White, TextAnchor.MiddleCenter);
-        label.Font = UiFonts.Bold;
-        label.RaycastTarget = false;
-        var rect = label.RectTransform.Stretch();
-        rect.OffsetMin = new Vector2(80, 10);
-        rect.OffsetMax = new Vector2(-16, -2);
-        return button;
-    }
-
-    private static Button ButtonBase(SceneObject parent, string name, string skin, Vector2 size)
-    {
-        var rect = Rect(parent, name);
-        rect.SizeDelta = size;
-        var image = Sliced(rect.SceneObject, skin);
-        var button = rect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        return button;
-    }
-
-    private static Image Sliced(SceneObject owner, string sprite)
-    {
-        var image = owner.AddComponent<Image>();
-        image.Sprite = UiArt.Get(sprite);
-        image.Border = UiArt.GetBorder(sprite);
-        image.Type = ImageType.Sliced;
-        return image;
-    }
-
-    private static Image Icon(SceneObject parent, string sprite)
-    {
-        var rect = Rect(parent, sprite);
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Sprite = UiArt.Get(sprite);
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private static Text Label(SceneObject parent, string name, string content, int size, Color color, TextAnchor alignment)
-    {
-        var text = Rect(parent, name).SceneObject.AddComponent<Text>();
-        text.Font = UiFonts.Regular;
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.RaycastTarget = false;
-        return text;
-    }
-
-    private static RectTransform RectOf(Component c) => c.GetComponent<RectTransform>()!;
-
-    private static RectTransform Rect(SceneObject parent, string name) => new SceneObject(name, parent).AddComponent<RectTransform>();
-
-    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position)
-    {
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.AnchoredPosition = position;
     }
 }

@@ -6,7 +6,7 @@ using BeatDuel.Engine.Scenes;
 using BeatDuel.Engine.Tweens;
 using BeatDuel.Engine.UI;
 using BeatDuel.UI;
-using static BeatDuel.Scenes.MenuWidgets;
+using static BeatDuel.Content.UiWidgets;
 
 namespace BeatDuel.Scenes;
 

@@ -54,11 +54,11 @@ public static class LevelSelectScene
     {
         var header = UiWidgets.Rect(safe, "Header", new Vector2(0.5f, 1), new Vector2(0, -HeaderHeight / 2), new Vector2(720, HeaderHeight));
         var back = UiWidgets.Rect(header.SceneObject, "Back", new Vector2(0, 0.5f), new Vector2(72, 0), new Vector2(100, 92));
-        UiWidgets.Button(back, "button_purple", freePlay.OnBackButtonClick, 0.5f);
-        UiWidgets.Icon(back.SceneObject, "icon_back", new Vector2(0, 4), 56).Color = Color.White;
+        UiWidgets.Button(back, "button_purple", freePlay.OnBackButtonClick, null, 0.5f);
+        UiWidgets.Icon(back.SceneObject, "icon_back", "icon_back", UiWidgets.Center, new Vector2(0, 4), 56).Color = Color.White;
         var title = UiWidgets.Label(UiWidgets.Rect(header.SceneObject, "Title", new Vector2(0.5f), new Vector2(0, 2), new Vector2(440, 80)), "Chơi tự do", 52, Color.White, bold: true);
         title.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        UiWidgets.Icon(header.SceneObject, "icon_music", new Vector2(-70, 0), 64, new Vector2(1, 0.5f));
+        UiWidgets.Icon(header.SceneObject, "icon_music", "icon_music", new Vector2(1, 0.5f), new Vector2(-70, 0), 64);
     }
 
     private static void Tabs(SceneObject safe, FreePlayController freePlay)
@@ -98,7 +98,7 @@ public static class LevelSelectScene
         var box = UiWidgets.Rect(safe, "Search", new Vector2(0.5f, 1), new Vector2(0, -SearchTop - 42), new Vector2(680, 84));
         var plate = UiWidgets.Picture(box, "panel_light", borderScale: 0.6f);
         plate.RaycastTarget = true;
-        UiWidgets.Icon(box.SceneObject, "icon_search", new Vector2(48, 0), 52, new Vector2(0, 0.5f));
+        UiWidgets.Icon(box.SceneObject, "icon_search", "icon_search", new Vector2(0, 0.5f), new Vector2(48, 0), 52);
         var field = box.SceneObject.AddComponent<InputField>();
         field.TargetGraphic = plate;
         field.CharacterLimit = 40;
@@ -154,7 +154,7 @@ public static class LevelSelectScene
     {
         var panel = UiWidgets.Rect(safe, "NoResult", new Vector2(0.5f), new Vector2(0, 40), new Vector2(560, 300));
         UiWidgets.Picture(panel, "panel", new Color(1, 1, 1, 0.95f), borderScale: 0.8f);
-        UiWidgets.Icon(panel.SceneObject, "icon_search", new Vector2(0, 60), 110);
+        UiWidgets.Icon(panel.SceneObject, "icon_search", "icon_search", UiWidgets.Center, new Vector2(0, 60), 110);
         list.noResultPanel = panel.SceneObject;
         list.noResultText = UiWidgets.Label(UiWidgets.Rect(panel.SceneObject, "Text", new Vector2(0.5f), new Vector2(0, -70), new Vector2(500, 80)), "Không tìm thấy bài hát nào", 34, UiWidgets.Ink, bold: true);
         panel.SceneObject.SetActive(false);
@@ -172,8 +172,8 @@ public static class LevelSelectScene
         UiWidgets.Label(UiWidgets.Fill(ribbon.SceneObject, "Text", 0, 8, 0, 0), "Mở khoá bài mới!", 40, Color.White, bold: true);
         freePlay.unlockSongCard = SongCellTemplates.BuildPopupCard(panel.SceneObject);
         var close = UiWidgets.Rect(panel.SceneObject, "Close", new Vector2(1, 1), new Vector2(-20, -20), new Vector2(84, 84));
-        UiWidgets.Button(close, "button_grey", freePlay.hideUnlockSongScreen, 0.45f);
-        UiWidgets.Icon(close.SceneObject, "icon_close", new Vector2(0, 3), 48).Color = Color.White;
+        UiWidgets.Button(close, "button_grey", freePlay.hideUnlockSongScreen, null, 0.45f);
+        UiWidgets.Icon(close.SceneObject, "icon_close", "icon_close", UiWidgets.Center, new Vector2(0, 3), 48).Color = Color.White;
         freePlay.unlockPopup = popup.SceneObject;
         popup.SceneObject.SetActive(false);
     }

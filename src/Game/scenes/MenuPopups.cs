@@ -4,7 +4,7 @@ using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Tweens;
 using BeatDuel.Engine.UI;
 using BeatDuel.UI;
-using static BeatDuel.Scenes.MenuWidgets;
+using static BeatDuel.Content.UiWidgets;
 
 namespace BeatDuel.Scenes;
 

@@ -5,7 +5,7 @@ using BeatDuel.Engine.Rendering;
 using BeatDuel.Engine.Scenes;
 using BeatDuel.Engine.UI;
 using BeatDuel.UI;
-using static BeatDuel.Scenes.MenuWidgets;
+using static BeatDuel.Content.UiWidgets;
 
 namespace BeatDuel.Scenes;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.UI;
 using BeatDuel.UI;
-using static BeatDuel.Scenes.MenuWidgets;
+using static BeatDuel.Content.UiWidgets;
 
 namespace BeatDuel.Scenes;
 

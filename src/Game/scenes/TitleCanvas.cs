@@ -11,36 +11,16 @@ public static class TitleCanvas
 {
     public static SceneObject Build(string name)
     {
-        var canvas = new SceneObject(name);
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(720, 1280);
-
-        if (UiArt.Get("menu_bg") is { } backdrop)
+        var canvas = UiWidgets.Canvas(name);
+        UiWidgets.Backdrop(canvas);
+        var logo = UiWidgets.Rect(canvas, "Logo", UiWidgets.Center, new Vector2(0, 220), new Vector2(640, 400));
+        if (UiArt.Get("logo") != null)
         {
-            var bg = new SceneObject("Backdrop", canvas).AddComponent<RectTransform>().Stretch();
-            var image = bg.SceneObject.AddComponent<Image>();
-            image.Sprite = backdrop;
-            image.RaycastTarget = false;
-        }
-
-        var logo = new SceneObject("Logo", canvas).AddComponent<RectTransform>();
-        logo.SizeDelta = new Vector2(640, 400);
-        logo.AnchoredPosition = new Vector2(0, 220);
-        if (UiArt.Get("logo") is { } art)
-        {
-            var image = logo.SceneObject.AddComponent<Image>();
-            image.Sprite = art;
-            image.PreserveAspect = true;
-            image.RaycastTarget = false;
+            UiWidgets.Picture(logo, "logo");
         }
         else
         {
-            var title = logo.SceneObject.AddComponent<Text>();
-            title.Font = UiFonts.Bold;
-            title.FontSize = 96;
-            title.Alignment = TextAnchor.MiddleCenter;
-            title.Color = Color.White;
-            title.Content = Foundation.GameConstants.gameTitle;
+            UiWidgets.Label(logo, Foundation.GameConstants.gameTitle, 96, Color.White, bold: true);
         }
         return canvas;
     }

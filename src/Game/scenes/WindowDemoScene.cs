@@ -1,4 +1,5 @@
 using System.Numerics;
+using BeatDuel.Content;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Files;
 using BeatDuel.Engine.Rendering;
@@ -33,29 +34,11 @@ public static class WindowDemoScene
             arrow.Transform.LocalRotation = i switch { 0 => 180f, 1 => -90f, 2 => 90f, _ => 0f };
         }
 
-        var canvasObject = new SceneObject("Canvas");
-        canvasObject.AddComponent<Canvas>().SortingOrder = 10;
-        canvasObject.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(720, 1280);
-        var notice = new SceneObject("Notice", canvasObject).AddComponent<RectTransform>();
-        notice.AnchoredPosition = new Vector2(0, -120);
-        notice.SizeDelta = new Vector2(660, 80);
-        var text = notice.SceneObject.AddComponent<Text>();
-        text.Content = Notice;
-        text.FontSize = 40;
-        text.Alignment = TextAnchor.MiddleCenter;
-
-        var buttonRect = new SceneObject("Button", canvasObject).AddComponent<RectTransform>();
-        buttonRect.AnchoredPosition = new Vector2(0, -300);
-        buttonRect.SizeDelta = new Vector2(320, 100);
-        buttonRect.SceneObject.AddComponent<Image>().Color = new Color(0.98f, 0.6f, 0.1f);
-        var button = buttonRect.SceneObject.AddComponent<Button>();
-        var label = new SceneObject("Label", buttonRect.SceneObject).AddComponent<RectTransform>().Stretch();
-        var labelText = label.SceneObject.AddComponent<Text>();
-        labelText.Content = "Chơi ngay";
-        labelText.FontSize = 44;
-        labelText.Color = Color.Black;
-        labelText.Alignment = TextAnchor.MiddleCenter;
-        button.OnClick.AddListener(() => labelText.Content = "Đã bấm!");
+        var canvasObject = UiWidgets.Canvas("Canvas", 10);
+        UiWidgets.Label(canvasObject, "Notice", Notice, 40, UiWidgets.Center, new Vector2(0, -120), new Vector2(660, 80));
+        var face = UiWidgets.Box(UiWidgets.Rect(canvasObject, "Button", UiWidgets.Center, new Vector2(0, -300), new Vector2(320, 100)), new Color(0.98f, 0.6f, 0.1f));
+        var labelText = UiWidgets.Label(UiWidgets.Fill(face.SceneObject, "Label"), "Chơi ngay", 44, Color.Black);
+        UiWidgets.Button(face, () => labelText.Content = "Đã bấm!", sound: null);
         _ = scene;
     }
 

@@ -117,16 +117,20 @@ public sealed class SongForgeTests(ITestOutputHelper output)
         Assert.Equal(id, SongIds.Make(singer, title));
 
     [Fact]
-    public void Lanes_follow_the_melody_up_and_repeat_on_a_repeated_pitch()
+    public void Hand_lanes_follow_the_melody_cross_hands_on_a_repeat_and_keep_a_held_lane_free()
     {
-        int[] melody = [60, 62, 64, 64, 67, 69, 72, 72];
-        // Six pitches over four lanes: some neighbours must share a lane, but never against the melody.
-        var notes = melody.Select((m, i) => new VocalNote(i, 1, m, 0, 0, 0, 0, Side.Player, 0)).ToList();
-        var lanes = ChartBuilder.Lanes(notes);
-        Assert.Equal(lanes.Order(), lanes);
-        Assert.Equal(0, lanes[0]);
-        Assert.Equal(3, lanes[^1]);
-        Assert.Equal(lanes[2], lanes[3]);
-        Assert.Equal(lanes[6], lanes[7]);
+        var lanes = new HandLanes(new Rng(1));
+        lanes.NewPhrase();
+        int Sing(int midi, double time, double hold = 0) =>
+            lanes.Next(new ChartOnset(0, OnsetSource.Voice, 100, midi, 0), time, 1, hold, firstLaneOfPitch: 0);
+        Assert.Equal(0, Sing(60, 0.0));
+        Assert.Equal(1, Sing(62, 0.5));
+        Assert.Equal(3, Sing(67, 1.0)); // a leap of a third or more skips a lane
+        Assert.Equal(1, Sing(67, 1.5)); // the same pitch again: the other hand
+        Assert.Equal(2, Sing(69, 2.0, hold: 1.0));
+        // While lane 2 is held the right hand is busy; just after the hold its lane is still resting.
+        Assert.InRange(Sing(72, 2.5), 0, 1);
+        Assert.NotEqual(2, Sing(74, 3.05));
+        Assert.Equal(2, lanes.ChordPartner(1, 3.2, 0));
     }
 }

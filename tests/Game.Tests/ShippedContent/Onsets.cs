@@ -3,7 +3,31 @@ namespace BeatDuel.Game.Tests.ShippedContent;
 /// <summary>Finds where sounds begin: a sharp rise of the short-time level over the level just before.</summary>
 internal static class Onsets
 {
-    public static List<double> Find(float[] samples, int rate)
+    /// <summary>
+    /// Drum and bass onsets of a band track: the kick and bass below 150 Hz, the snare, claps and
+    /// cymbals above 3 kHz, each band searched on its own so a held chord does not hide them.
+    /// </summary>
+    public static List<double> FindInBand(float[] samples, int rate)
+    {
+        var low = OnePole(OnePole(samples, rate, 150, highPass: false), rate, 150, highPass: false);
+        var high = OnePole(OnePole(samples, rate, 3000, highPass: true), rate, 3000, highPass: true);
+        return [.. Find(low, rate, 3).Concat(Find(high, rate, 3)).Order()];
+    }
+
+    private static float[] OnePole(float[] input, int rate, double hz, bool highPass)
+    {
+        var a = Math.Exp(-2 * Math.PI * hz / rate);
+        var output = new float[input.Length];
+        var lowPassed = 0.0;
+        for (var i = 0; i < input.Length; i++)
+        {
+            lowPassed = (1 - a) * input[i] + a * lowPassed;
+            output[i] = (float)(highPass ? input[i] - lowPassed : lowPassed);
+        }
+        return output;
+    }
+
+    public static List<double> Find(float[] samples, int rate, double rise = 4)
     {
         var hop = rate / 400;
         var frames = samples.Length / hop;
@@ -29,7 +53,7 @@ internal static class Onsets
                 before = Math.Min(before, level[b]);
             }
             var t = f * hop / (double)rate;
-            if (level[f] > peak * 0.1 && level[f] > 4 * before && t - last > 0.06)
+            if (level[f] > peak * 0.1 && level[f] > rise * before && t - last > 0.06)
             {
                 // The rise began where the level first left the quiet before it.
                 var start = f;

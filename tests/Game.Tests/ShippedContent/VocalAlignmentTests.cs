@@ -7,7 +7,7 @@ namespace BeatDuel.Game.Tests.ShippedContent;
 
 /// <summary>
 /// Charts land on the music: every row's hit time (its start time plus the spawner's delays) falls on
-/// the onset of a sung syllable in the decoded vocal track.
+/// the onset of a sung syllable in the decoded vocal track or of a drum or bass note in the band's.
 /// </summary>
 [Collection("Game")]
 public sealed class VocalAlignmentTests(ITestOutputHelper output) : GameRuntimeTest
@@ -20,7 +20,7 @@ public sealed class VocalAlignmentTests(ITestOutputHelper output) : GameRuntimeT
     [InlineData("hai-dang_chuyen-xe-cuoi")]
     [InlineData("tuan-kiet_tim-dap-nhanh")]
     [InlineData("dai-ca-sam_mua-sao-bang")]
-    public void Chart_rows_fall_on_vocal_onsets(string fileId)
+    public void Chart_rows_fall_on_sung_or_drum_onsets(string fileId)
     {
         if (!BuiltInSongs.HasAudio(output))
         {
@@ -28,12 +28,15 @@ public sealed class VocalAlignmentTests(ITestOutputHelper output) : GameRuntimeT
         }
         var (samples, rate) = BuiltInSongs.Decode(BuiltInSongs.MusicPath(fileId + "_Voices"));
         var onsets = Onsets.Find(samples, rate);
+        var (band, bandRate) = BuiltInSongs.Decode(BuiltInSongs.MusicPath(fileId + "_Inst"));
+        var bandOnsets = Onsets.FindInBand(band, bandRate);
         var hitDelay = GameConstants.musicDelay + GameConstants.defaultDelay;
         foreach (var difficulty in BuiltInSongs.Difficulties)
         {
             var rows = BuiltInSongs.Rows(JsonNode.Parse(File.ReadAllText(BuiltInSongs.ChartPath(fileId + difficulty)))!);
-            var misses = rows.Where(r => Onsets.Distance(onsets, r.Start + hitDelay) > Tolerance).Select(r => r.Start).ToList();
-            Assert.True(misses.Count == 0, $"{fileId}{difficulty}: {misses.Count} of {rows.Count} rows off the vocal, first at {misses.FirstOrDefault():0.000} s");
+            var misses = rows.Where(r => Onsets.Distance(onsets, r.Start + hitDelay) > Tolerance && Onsets.Distance(bandOnsets, r.Start + hitDelay) > Tolerance)
+                .Select(r => r.Start).ToList();
+            Assert.True(misses.Count == 0, $"{fileId}{difficulty}: {misses.Count} of {rows.Count} rows off the music, first at {misses.FirstOrDefault():0.000} s");
         }
         // And the hard chart covers the song: nearly every sung syllable is a row.
         var hard = BuiltInSongs.Rows(JsonNode.Parse(File.ReadAllText(BuiltInSongs.ChartPath(fileId + "-hard")))!)

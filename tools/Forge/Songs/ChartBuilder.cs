@@ -14,8 +14,10 @@ public sealed record Chart(string SongName, string Singer, int Bpm, List<ChartSe
 }
 
 /// <summary>
-/// Turns the sung melody into charts. Every row is a syllable of the vocal track; the melody's
-/// contour within a phrase picks the lane, held notes become long notes.
+/// Turns a song into charts. Rows sit where the music sounds: the sung syllables first, then the
+/// kick, snare, bass and hats, as many as the difficulty's pace asks for each turn; held syllables
+/// become long notes, hard puts chords on the strong beats. Lanes come from <see cref="HandLanes"/>.
+/// The tutorial keeps to the sung line, one calm row per syllable, as its lessons need.
 /// </summary>
 public static class ChartBuilder
 {
@@ -24,39 +26,32 @@ public static class ChartBuilder
 
     public static Chart Build(Composition song, Difficulty difficulty)
     {
-        var maxLevel = difficulty switch { Difficulty.Easy => 0, Difficulty.Normal => 1, _ => 2 };
+        var pace = ChartPace.For(difficulty, song.Spec.Week);
+        var tutorial = song.Spec.Id == "tutorial";
+        var lanes = new HandLanes(new Rng((ulong)song.Spec.Seed * 131UL + (ulong)difficulty));
         var segments = new List<ChartSegment>();
+        var carry = 0.0;
         foreach (var phrase in song.Phrases)
         {
-            var all = song.Vocal.Where(n => n.Phrase == phrase.Index).ToList();
-            var lanes = Lanes(all);
-            var groups = new List<List<ChartRow>>();
-            for (var i = 0; i < all.Count; i++)
+            var sung = song.Vocal.Where(n => n.Phrase == phrase.Index).ToList();
+            if (sung.Count == 0)
             {
-                var note = all[i];
-                if (note.Level > maxLevel)
-                {
-                    continue;
-                }
-                var start = song.TimeOf(note.Beat) - Composition.HitLineDelay;
-                var held = song.TimeOf(note.Beat + note.Beats) - song.TimeOf(note.Beat) - Synth.Voice.Gap;
-                var length = note.Beats >= 1.5 && held >= LongNoteSeconds ? held : 0;
-                var player = phrase.Side == Side.Player;
-                if (difficulty == Difficulty.Easy && groups.Count > 0 && start - groups[^1][0].Time < EasyGap)
-                {
-                    if (length == 0)
-                    {
-                        continue;
-                    }
-                    groups.RemoveAt(groups.Count - 1);
-                }
-                var group = new List<ChartRow> { new(Round(start), lanes[i], player, Round(length)) };
-                if (difficulty == Difficulty.Hard && length > 0 && note.Beats >= 2 && note.Level == 0)
-                {
-                    group.Add(new ChartRow(Round(start), (lanes[i] + 2) % 4, player, Round(length)));
-                }
-                groups.Add(group);
+                continue;
             }
+            var end = sung.Max(n => n.Beat + n.Beats);
+            var onsets = ChartOnsets.Of(song, phrase, end);
+            List<(ChartOnset Onset, bool Chord)> picked;
+            if (tutorial)
+            {
+                picked = Lesson(song, sung, onsets, difficulty);
+            }
+            else
+            {
+                var budget = pace.NotesPerSecond * ChartPace.SectionLift(phrase.Name) * (song.TimeOf(end) - song.TimeOf(phrase.StartBeat)) + carry;
+                picked = Pick(song, onsets, pace, (int)Math.Round(budget), out var notes);
+                carry = Math.Clamp(budget - notes, -2, 2);
+            }
+            var groups = Place(song, phrase, picked, sung, lanes);
             if (groups.Count > 0)
             {
                 var from = song.TimeOf(phrase.StartBeat) - Composition.HitLineDelay;
@@ -68,35 +63,113 @@ public static class ChartBuilder
     }
 
     /// <summary>
-    /// Lanes from pitch: the phrase's distinct pitches are ranked and spread over the four lanes, so
-    /// a rising line climbs left to right and a repeated pitch repeats its lane. Where two different
-    /// pitches in a row fall in one lane, the second moves a lane the way the melody moves, if it can.
+    /// Every held syllable first, then the rest by weight, keeping the pace's spacing, until the
+    /// turn has its notes. A chord counts two.
     /// </summary>
-    public static int[] Lanes(IReadOnlyList<VocalNote> notes)
+    private static List<(ChartOnset Onset, bool Chord)> Pick(Composition song, List<ChartOnset> onsets, ChartPace pace, int budget, out int notes)
     {
-        var pitches = notes.Select(n => n.Midi).Distinct().Order().ToList();
-        var count = pitches.Count;
-        var mirror = notes.Count > 0 && notes[0].Phrase % 2 == 1;
-        var lanes = new int[notes.Count];
-        for (var i = 0; i < notes.Count; i++)
+        var picked = new List<(ChartOnset Onset, bool Chord)>();
+        var holds = new List<(double Start, double End)>();
+        notes = 0;
+        foreach (var onset in onsets.Where(o => o.HoldBeats > 0))
         {
-            var rank = pitches.IndexOf(notes[i].Midi);
-            lanes[i] = count == 1 ? 1
-                : mirror ? 3 - (int)Math.Floor((count - 1 - rank + 0.5) * 4.0 / count)
-                : (int)Math.Floor((rank + 0.5) * 4.0 / count);
-            if (i > 0 && notes[i].Midi == notes[i - 1].Midi)
-            {
-                lanes[i] = lanes[i - 1];
-            }
-            else if (i > 0 && lanes[i] == lanes[i - 1])
-            {
-                lanes[i] = Math.Clamp(lanes[i] + (notes[i].Midi > notes[i - 1].Midi ? 1 : -1), 0, 3);
-            }
+            picked.Add((onset, false));
+            holds.Add((song.TimeOf(onset.Beat), song.TimeOf(onset.Beat) + HoldSeconds(song, onset)));
+            notes++;
         }
-        return lanes;
+        var rest = onsets.Where(o => o.HoldBeats == 0 && (pace.MinGapBeats < 0.5 || ChartOnsets.OnEighth(o.Beat)))
+            .OrderByDescending(o => o.Weight).ThenBy(o => o.Beat);
+        foreach (var onset in rest)
+        {
+            if (notes >= budget)
+            {
+                break;
+            }
+            var time = song.TimeOf(onset.Beat);
+            var underHold = holds.Any(h => time > h.Start && time < h.End + HandLanes.HoldGap);
+            if (underHold && !pace.TapsUnderHolds)
+            {
+                continue;
+            }
+            var gap = underHold ? Math.Max(pace.MinGapBeats, 0.5) : pace.MinGapBeats;
+            if (picked.Any(p => Math.Abs(p.Onset.Beat - onset.Beat) < gap - 1e-9 || Math.Abs(song.TimeOf(p.Onset.Beat) - time) < pace.MinGapSeconds))
+            {
+                continue;
+            }
+            var chord = pace.Chords && !underHold && ChartOnsets.StrongBeat(onset.Beat)
+                && (onset.Has(OnsetSource.Kick) || onset.Has(OnsetSource.Snare) || onset.Has(OnsetSource.Crash)) && notes + 2 <= budget;
+            picked.Add((onset, chord));
+            notes += chord ? 2 : 1;
+        }
+        picked.Sort((a, b) => a.Onset.Beat.CompareTo(b.Onset.Beat));
+        return picked;
     }
 
-    /// <summary>Easy keeps a calm pace: a row this close after the last one is dropped, unless it is a hold.</summary>
+    /// <summary>The tutorial's rows: its syllables up to the difficulty's level; easy leaves room between them.</summary>
+    private static List<(ChartOnset Onset, bool Chord)> Lesson(Composition song, List<VocalNote> sung, List<ChartOnset> onsets, Difficulty difficulty)
+    {
+        var maxLevel = difficulty switch { Difficulty.Easy => 0, Difficulty.Normal => 1, _ => 2 };
+        var picked = new List<(ChartOnset Onset, bool Chord)>();
+        foreach (var note in sung.Where(n => n.Level <= maxLevel))
+        {
+            var onset = onsets.First(o => Math.Abs(o.Beat - note.Beat) < 1e-6);
+            if (difficulty == Difficulty.Easy && picked.Count > 0 && song.TimeOf(onset.Beat) - song.TimeOf(picked[^1].Onset.Beat) < EasyGap)
+            {
+                if (onset.HoldBeats == 0)
+                {
+                    continue;
+                }
+                picked.RemoveAt(picked.Count - 1);
+            }
+            picked.Add((onset, false));
+        }
+        return picked;
+    }
+
+    private static List<List<ChartRow>> Place(Composition song, Phrase phrase, List<(ChartOnset Onset, bool Chord)> picked, List<VocalNote> sung, HandLanes lanes)
+    {
+        var pitches = sung.Select(n => n.Midi).Distinct().Order().ToList();
+        var player = phrase.Side == Side.Player;
+        var groups = new List<List<ChartRow>>();
+        var lastBeat = double.NegativeInfinity;
+        lanes.NewPhrase();
+        foreach (var (onset, chord) in picked)
+        {
+            var time = song.TimeOf(onset.Beat);
+            var hold = HoldSeconds(song, onset);
+            var lane = lanes.Next(onset, time, onset.Beat - lastBeat, hold, FirstLane(pitches, onset.Midi, phrase.Index));
+            if (lane < 0)
+            {
+                continue;
+            }
+            lastBeat = onset.Beat;
+            var start = Round(time - Composition.HitLineDelay);
+            var group = new List<ChartRow> { new(start, lane, player, Round(hold)) };
+            var partner = chord ? lanes.ChordPartner(lane, time, hold) : -1;
+            if (partner >= 0)
+            {
+                group.Add(new ChartRow(start, partner, player, Round(hold)));
+            }
+            groups.Add(group);
+        }
+        return groups;
+    }
+
+    /// <summary>
+    /// Where a turn's sung line starts: its pitches ranked over the four lanes (mirrored every other
+    /// turn), so a high first note starts on the right.
+    /// </summary>
+    private static int FirstLane(List<int> pitches, int midi, int phraseIndex)
+    {
+        var rank = Math.Max(0, pitches.IndexOf(midi));
+        var lane = pitches.Count <= 1 ? 1 + phraseIndex % 2 : (int)Math.Floor((rank + 0.5) * 4.0 / pitches.Count);
+        return phraseIndex % 2 == 1 ? 3 - lane : lane;
+    }
+
+    private static double HoldSeconds(Composition song, ChartOnset onset) =>
+        onset.HoldBeats > 0 ? song.TimeOf(onset.Beat + onset.HoldBeats) - song.TimeOf(onset.Beat) - Synth.Voice.Gap : 0;
+
+    /// <summary>Easy keeps a calm pace in the tutorial: a row this close after the last one is dropped, unless it is a hold.</summary>
     private const double EasyGap = 0.45;
 
     private static double Round(double seconds) => Math.Round(seconds, 3);

@@ -6,7 +6,7 @@ using BeatDuel.Engine.Rendering;
 namespace BeatDuel.Engine.Tests.Animation;
 
 [Collection("Engine")]
-public sealed class AnimatorTests : IDisposable
+public sealed class AnimatorTests : HeadlessTest
 {
     private const string Description = """
     { "name": "hero", "defaultState": "Idle",
@@ -18,18 +18,13 @@ public sealed class AnimatorTests : IDisposable
                     { "to": "Idle", "conditions": [ { "parameter": "Idle", "mode": "If" } ] } ] }
     """;
 
-    private readonly HeadlessBackend backend = new();
-    private readonly Runtime runtime;
     private readonly Dictionary<string, AnimationClip> clips = [];
 
     public AnimatorTests()
     {
-        runtime = new Runtime(backend);
         clips["idle"] = Clip("idle", 4, 10, loop: true);
         clips["left"] = Clip("left", 2, 10, loop: false);
     }
-
-    public void Dispose() => runtime.Dispose();
 
     private static AnimationClip Clip(string name, int frames, float fps, bool loop)
     {
@@ -58,7 +53,7 @@ public sealed class AnimatorTests : IDisposable
         Assert.True(animator.HasParameter("Sing0"));
         Assert.False(animator.HasParameter("Sing6"));
         Assert.False(animator.HasParameter("idle"));
-        backend.StepFrames(runtime, 1);
+        Step(1);
         Assert.Equal("Idle", animator.CurrentStateName);
         Assert.Same(clips["idle"].Frames[0], renderer.Sprite);
         Assert.Equal(0.4f, clips["idle"].Length, 3);
@@ -68,14 +63,14 @@ public sealed class AnimatorTests : IDisposable
     public void TriggerFromAnyStatePlaysOnceThenExitTimeReturnsToIdle()
     {
         var (animator, renderer, _) = Make(Build());
-        backend.StepFrames(runtime, 2);
+        Step(2);
         animator.SetTrigger("Sing0");
-        backend.StepFrames(runtime, 1);
+        Step(1);
         Assert.Equal("Sing0", animator.CurrentStateName);
         Assert.False(animator.IsTriggerSet("Sing0"));
         Assert.Same(clips["left"].Frames[0], renderer.Sprite);
         // The clip lasts 0.2 s; after it the exit-time transition goes back to idle.
-        backend.StepFrames(runtime, 13);
+        Step(13);
         Assert.Equal("Idle", animator.CurrentStateName);
     }
 
@@ -97,7 +92,7 @@ public sealed class AnimatorTests : IDisposable
     {
         var (animator, renderer, _) = Make(Build());
         animator.SetFloat("IdleSpeed", speed);
-        backend.StepFrames(runtime, 1, 0f);
+        Step(1, 0f);
         for (var i = 0; i < frames; i++)
         {
             animator.Advance(1f / 30);
@@ -116,7 +111,7 @@ public sealed class AnimatorTests : IDisposable
         var controller = new AnimatorController("evt");
         controller.AddState("Main", clip);
         var (animator, _, receiver) = Make(controller);
-        backend.StepFrames(runtime, 1, 0f);
+        Step(1, 0f);
         animator.Advance(0.2f);
         Assert.Equal(["FocusCharacter 2"], receiver.Calls);
         animator.Advance(0.2f);
@@ -130,12 +125,12 @@ public sealed class AnimatorTests : IDisposable
     public void SwappingTheControllerAtRunTimeStartsItsDefaultState()
     {
         var (animator, renderer, _) = Make(Build());
-        backend.StepFrames(runtime, 1);
+        Step(1);
         var other = new AnimatorController("other");
         other.AddParameter("Idle", AnimatorParameterType.Trigger);
         other.AddState("Dance", clips["left"]);
         animator.Controller = other;
-        backend.StepFrames(runtime, 1);
+        Step(1);
         Assert.Equal("Dance", animator.CurrentStateName);
         Assert.False(animator.HasParameter("Sing0"));
         Assert.Same(clips["left"].Frames[0], renderer.Sprite);

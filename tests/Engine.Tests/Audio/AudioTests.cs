@@ -6,19 +6,11 @@ using BeatDuel.Engine.Files;
 namespace BeatDuel.Engine.Tests.Audio;
 
 [Collection("Engine")]
-public sealed class AudioTests : IDisposable
+public sealed class AudioTests : HeadlessTest
 {
-    private readonly HeadlessBackend backend = new();
-    private readonly Runtime runtime;
-    private readonly string folder = Directory.CreateTempSubdirectory("audio").FullName;
+    private readonly string folder;
 
-    public AudioTests() => runtime = new Runtime(backend);
-
-    public void Dispose()
-    {
-        runtime.Dispose();
-        Directory.Delete(folder, true);
-    }
+    public AudioTests() => folder = Directory.CreateDirectory(Path.Combine(DataFolder, "audio")).FullName;
 
     /// <summary>A PCM WAV of <paramref name="seconds"/> of silence, 8 kHz mono 16-bit.</summary>
     private string Wav(string name, double seconds)
@@ -39,7 +31,7 @@ public sealed class AudioTests : IDisposable
         for (var i = 0; i < 500 && !clip.IsDone; i++)
         {
             Thread.Sleep(2);
-            backend.StepFrames(runtime, 1, 0f);
+            Step(1, 0f);
         }
         Assert.True(clip.IsDone);
         return clip;
@@ -115,19 +107,19 @@ public sealed class AudioTests : IDisposable
         var source = new SceneObject("music").AddComponent<AudioSource>();
         source.Clip = Load(AudioClip.FromFile(Wav("song.wav", 3)));
         source.Play();
-        backend.StepFrames(runtime, 60);
+        Step(60);
         Assert.True(source.IsPlaying);
         Assert.Equal(1f, source.Time, 2);
         source.Pause();
-        backend.StepFrames(runtime, 30);
+        Step(30);
         Assert.False(source.IsPlaying);
         Assert.Equal(1f, source.Time, 2);
         source.UnPause();
         source.Time = 2f;
         source.Pitch = 2f;
-        backend.StepFrames(runtime, 15);
+        Step(15);
         Assert.Equal(2.5f, source.Time, 2);
-        backend.StepFrames(runtime, 60);
+        Step(60);
         Assert.False(source.IsPlaying, "a stream that is not asked to loop ends");
         Assert.Equal(3f, source.Time, 2);
     }
@@ -139,13 +131,13 @@ public sealed class AudioTests : IDisposable
         source.Clip = Load(AudioClip.FromFile(Wav("loop.wav", 1)));
         source.Loop = true;
         source.Play();
-        backend.StepFrames(runtime, 90);
+        Step(90);
         Assert.True(source.IsPlaying);
         Assert.Equal(0.5f, source.Time, 2);
         source.SetScheduledEndTime(AudioSettings.dspTime + 0.5);
-        backend.StepFrames(runtime, 20);
+        Step(20);
         Assert.True(source.IsPlaying);
-        backend.StepFrames(runtime, 15);
+        Step(15);
         Assert.False(source.IsPlaying);
     }
 
@@ -157,7 +149,7 @@ public sealed class AudioTests : IDisposable
         source.Play();
         Assert.True(source.IsPlaying);
         Load(source.Clip);
-        backend.StepFrames(runtime, 30);
+        Step(30);
         Assert.True(source.IsPlaying);
         Assert.InRange(source.Time, 0.4f, 0.55f);
     }

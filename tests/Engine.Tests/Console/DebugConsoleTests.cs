@@ -3,7 +3,7 @@ using BeatDuel.Engine.Debugging;
 namespace BeatDuel.Engine.Tests.Console;
 
 [Collection("Engine")]
-public sealed class DebugConsoleTests : EngineTest
+public sealed class DebugConsoleTests : HeadlessTest
 {
     [Fact]
     public void A_typed_line_runs_its_command_with_the_words_after_the_name()

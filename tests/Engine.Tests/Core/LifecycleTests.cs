@@ -4,14 +4,8 @@ using BeatDuel.Engine.Core;
 namespace BeatDuel.Engine.Tests.Core;
 
 [Collection("Engine")]
-public sealed class LifecycleTests : IDisposable
+public sealed class LifecycleTests : HeadlessTest
 {
-    private readonly HeadlessBackend backend = new();
-    private readonly Runtime runtime;
-
-    public LifecycleTests() => runtime = new Runtime(backend);
-
-    public void Dispose() => runtime.Dispose();
 
     private sealed class Recorder : Component
     {
@@ -30,10 +24,10 @@ public sealed class LifecycleTests : IDisposable
     {
         var obj = new SceneObject("a");
         var rec = obj.AddComponent<Recorder>();
-        backend.StepFrames(runtime, 1);
+        Step(1);
         SceneObject.Destroy(obj);
         Assert.True(obj.IsAlive());
-        backend.StepFrames(runtime, 1);
+        Step(1);
         Assert.False(obj.IsAlive());
         Assert.Equal(
             ["Awake", "OnEnable", "Start", "Update", "LateUpdate", "Update", "LateUpdate", "OnDisable", "OnDestroy"],
@@ -47,10 +41,10 @@ public sealed class LifecycleTests : IDisposable
         parent.SetActive(false);
         var child = new SceneObject("c", parent);
         var rec = child.AddComponent<Recorder>();
-        backend.StepFrames(runtime, 1);
+        Step(1);
         Assert.Empty(rec.Calls);
         parent.SetActive(true);
-        backend.StepFrames(runtime, 1);
+        Step(1);
         Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], rec.Calls);
     }
 }

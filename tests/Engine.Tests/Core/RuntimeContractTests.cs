@@ -7,7 +7,7 @@ using BeatDuel.Engine.Scenes;
 namespace BeatDuel.Engine.Tests.Core;
 
 [Collection("Engine")]
-public sealed class RuntimeContractTests : EngineTest
+public sealed class RuntimeContractTests : HeadlessTest
 {
     private static readonly List<string> Journal = [];
 

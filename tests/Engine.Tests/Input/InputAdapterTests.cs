@@ -6,16 +6,8 @@ using BeatDuel.Engine.Input;
 namespace BeatDuel.Engine.Tests.Input;
 
 [Collection("Engine")]
-public sealed class InputAdapterTests : IDisposable
+public sealed class InputAdapterTests : HeadlessTest
 {
-    private readonly HeadlessBackend backend = new();
-    private readonly Runtime runtime;
-
-    public InputAdapterTests() => runtime = new Runtime(backend);
-
-    public void Dispose() => runtime.Dispose();
-
-    private void Step() => backend.StepFrames(runtime, 1);
 
     private static TouchPhase? PhaseOf(int id)
     {
@@ -32,8 +24,8 @@ public sealed class InputAdapterTests : IDisposable
     [Fact]
     public void ScriptedTapBeginsThenEndsAndTypedTextArrivesOnce()
     {
-        backend.Input.Tap(new Vector2(100, 200));
-        backend.Input.Type("Bật");
+        Backend.Input.Tap(new Vector2(100, 200));
+        Backend.Input.Type("Bật");
         Step();
         Assert.Equal(TouchPhase.Began, PhaseOf(0));
         Assert.Equal(new Vector2(100, 200), Engine.Input.Input.PointerPosition);
@@ -48,13 +40,13 @@ public sealed class InputAdapterTests : IDisposable
     [Fact]
     public void ScriptedKeysGoDownHeldAndUp()
     {
-        backend.Input.KeyDown(Key.Space);
+        Backend.Input.KeyDown(Key.Space);
         Step();
         Assert.True(Engine.Input.Input.GetKeyDown(Key.Space));
         Step();
         Assert.False(Engine.Input.Input.GetKeyDown(Key.Space));
         Assert.True(Engine.Input.Input.GetKey(Key.Space));
-        backend.Input.KeyUp(Key.Space);
+        Backend.Input.KeyUp(Key.Space);
         Step();
         Assert.True(Engine.Input.Input.GetKeyUp(Key.Space));
         Assert.False(Engine.Input.Input.GetKey(Key.Space));
@@ -64,15 +56,15 @@ public sealed class InputAdapterTests : IDisposable
     public void LaneKeysBecomeTouchesWithPhasesSeveralAtOnce()
     {
         KeyTouches.BindLanes([new(100, 300), new(250, 300), new(400, 300), new(550, 300)]);
-        backend.Input.KeyDown(Key.D);
-        backend.Input.KeyDown(Key.Right);
+        Backend.Input.KeyDown(Key.D);
+        Backend.Input.KeyDown(Key.Right);
         Step();
         Assert.Equal(TouchPhase.Began, PhaseOf(10));
         var right = Engine.Input.Input.Touches.Single(t => t.Phase == TouchPhase.Began && t.FingerId != 10);
         Assert.Equal(new Vector2(550, 300), right.Position);
         Step();
         Assert.Equal(TouchPhase.Stationary, PhaseOf(10));
-        backend.Input.KeyUp(Key.D);
+        Backend.Input.KeyUp(Key.D);
         Step();
         Assert.Equal(TouchPhase.Ended, PhaseOf(10));
         Assert.Equal(TouchPhase.Stationary, PhaseOf(right.FingerId));

@@ -6,7 +6,7 @@ namespace BeatDuel.Engine.Tests.Net;
 
 /// <summary>Requests against a small server on this machine (plain http is allowed only here).</summary>
 [Collection("Engine")]
-public sealed class NetRequestTests : EngineTest
+public sealed class NetRequestTests : HeadlessTest
 {
     private readonly HttpListener listener;
     private readonly string root;

@@ -6,7 +6,7 @@ using BeatDuel.Engine.Prefabs;
 namespace BeatDuel.Engine.Tests.Prefabs;
 
 [Collection("Engine")]
-public sealed class TemplateTests : EngineTest
+public sealed class TemplateTests : HeadlessTest
 {
     private readonly string assets;
     private readonly string previousAssets;
@@ -55,7 +55,7 @@ public sealed class TemplateTests : EngineTest
     {
         Assert.False(Templates.Exists("test/none"));
         Assert.Null(Templates.Instantiate("test/none"));
-        Assert.True(Logged(LogLevel.Error, "No template \"test/none\""));
+        Assert.True(Logs.Contains(LogLevel.Error, "No template \"test/none\""));
 
         Templates.Register("test/empty", parent => new SceneObject("empty", parent));
         var request = Templates.LoadAsync("test/empty");
@@ -71,7 +71,7 @@ public sealed class TemplateTests : EngineTest
     {
         Templates.Register("test/broken", _ => throw new InvalidDataException("bad description"));
         Assert.Null(Templates.Instantiate("test/broken"));
-        Assert.True(Logged(LogLevel.Error, "bad description"));
+        Assert.True(Logs.Contains(LogLevel.Error, "bad description"));
     }
 
     [Fact]

@@ -6,19 +6,14 @@ using BeatDuel.Engine.Rendering;
 namespace BeatDuel.Engine.Tests.Rendering;
 
 [Collection("Engine")]
-public sealed class RenderingTests : IDisposable
+public sealed class RenderingTests : HeadlessTest
 {
-    private readonly HeadlessBackend backend = new();
-    private readonly Runtime runtime;
     private readonly Recorder recorder = new();
 
     public RenderingTests()
     {
-        runtime = new Runtime(backend);
-        backend.Renderer = recorder;
+        Backend.Renderer = recorder;
     }
-
-    public void Dispose() => runtime.Dispose();
 
     private static readonly Texture Sheet = new("sheet.png", 200, 100);
 
@@ -68,12 +63,12 @@ public sealed class RenderingTests : IDisposable
         var c = MakeSprite("c", 5);
         var canvas = new ScreenItem(2);
         DrawList.Add(canvas);
-        backend.StepFrames(runtime, 1);
+        Step(1);
         Assert.Equal(["rect", "b", "canvas", "a", "c"], recorder.Calls.Select(x => x.Name));
         c.Enabled = false;
         a.SortingOrder = -5;
         recorder.Calls.Clear();
-        backend.StepFrames(runtime, 1);
+        Step(1);
         Assert.Equal(["rect", "a", "b", "canvas"], recorder.Calls.Select(x => x.Name));
     }
 
@@ -82,7 +77,7 @@ public sealed class RenderingTests : IDisposable
     {
         var r = MakeSprite("a", 0);
         r.Transform.Position = new Vector3(1, 0, 0);
-        backend.StepFrames(runtime, 1);
+        Step(1);
         var call = recorder.Calls[1];
         // 200 x 100 pixels at 100 per unit is 2 x 1 units; 128 screen pixels a unit; pivot at the centre.
         Assert.Equal(new RectF(488, 640, 256, 128), call.Dest);
@@ -91,11 +86,11 @@ public sealed class RenderingTests : IDisposable
 
         r.FlipX = true;
         recorder.Calls.Clear();
-        backend.StepFrames(runtime, 1);
+        Step(1);
         Assert.True(recorder.Calls[1].Source.Width < 0);
         r.Transform.LocalScale = new Vector3(-1, 1, 1);
         recorder.Calls.Clear();
-        backend.StepFrames(runtime, 1);
+        Step(1);
         Assert.True(recorder.Calls[1].Source.Width > 0, "a flip on a mirrored object shows it the right way round");
     }
 
@@ -116,13 +111,13 @@ public sealed class RenderingTests : IDisposable
         var ps = new SceneObject("fx").AddComponent<ParticleSystem>();
         ps.StartColor = Color.Red;
         ps.Burst = 8;
-        backend.StepFrames(runtime, 1);
+        Step(1);
         ps.Play();
         Assert.Equal(8, ps.ParticleCount);
         recorder.Calls.Clear();
-        backend.StepFrames(runtime, 1);
+        Step(1);
         Assert.Equal(8, recorder.Calls.Count(c => c.Name == "rect" && c.Color.R == 1 && c.Color.G == 0));
-        backend.StepFrames(runtime, 40);
+        Step(40);
         Assert.False(ps.IsPlaying);
     }
 

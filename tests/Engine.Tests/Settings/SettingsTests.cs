@@ -5,7 +5,7 @@ using Microsoft.Data.Sqlite;
 namespace BeatDuel.Engine.Tests.Settings;
 
 [Collection("Engine")]
-public sealed class SettingsTests : EngineTest
+public sealed class SettingsTests : HeadlessTest
 {
     private string DatabasePath => Path.Combine(DataFolder, "settings.db");
 
@@ -74,7 +74,7 @@ public sealed class SettingsTests : EngineTest
         StoredSettings.SetFloat("v", 0.5f);
         StoredSettings.SetFloat("v", value);
         Assert.Equal(0.5f, StoredSettings.GetFloat("v"));
-        Assert.True(Logged(LogLevel.Warning, "not a finite number"));
+        Assert.True(Logs.Contains(LogLevel.Warning, "not a finite number"));
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public sealed class SettingsTests : EngineTest
         Assert.Equal(2, StoredSettings.GetInt("b"));
         var aside = Assert.Single(Directory.GetFiles(DataFolder, "settings.db.broken-*"));
         Assert.StartsWith("this is not", File.ReadAllText(aside), StringComparison.Ordinal);
-        Assert.True(Logged(LogLevel.Error, "set aside"));
+        Assert.True(Logs.Contains(LogLevel.Error, "set aside"));
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using BeatDuel.Engine.Tweens;
 namespace BeatDuel.Engine.Tests.Tweens;
 
 [Collection("Engine")]
-public sealed class TweenTests : EngineTest
+public sealed class TweenTests : HeadlessTest
 {
     private const float Frame = 0.125f;
 
@@ -227,6 +227,6 @@ public sealed class TweenTests : EngineTest
         Tween.To(() => 0f, _ => { }, 1f, 0.25f).OnComplete(() => ran = true);
         Frames(4);
         Assert.True(ran);
-        Assert.True(Logged(Logging.LogLevel.Error, "boom"));
+        Assert.True(Logs.Contains(Logging.LogLevel.Error, "boom"));
     }
 }

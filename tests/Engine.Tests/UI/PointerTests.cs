@@ -102,7 +102,7 @@ public sealed class PointerTests : UiTest
         ev.RemoveListener(third);
         ev.Invoke();
         Assert.Equal([1, 3, 1], calls);
-        Assert.True(Logged(Logging.LogLevel.Error, "boom"));
+        Assert.True(Logs.Contains(Logging.LogLevel.Error, "boom"));
     }
 
     [Fact]

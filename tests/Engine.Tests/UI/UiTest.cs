@@ -7,7 +7,7 @@ using BeatDuel.Engine.UI;
 namespace BeatDuel.Engine.Tests.UI;
 
 /// <summary>A fresh runtime with one 720 x 1280 canvas, scripted pointer input and a recording renderer.</summary>
-public abstract class UiTest : EngineTest
+public abstract class UiTest : HeadlessTest
 {
     protected UiTest()
     {

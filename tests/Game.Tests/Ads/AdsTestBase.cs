@@ -10,7 +10,7 @@ using BeatDuel.Game.Tests.Foundation;
 namespace BeatDuel.Game.Tests.Ads;
 
 /// <summary>An ad manager over the scripted simulator: callbacks run when the test flushes them.</summary>
-public abstract class AdsTestBase : GameRuntimeTest
+public abstract class AdsTestBase : HeadlessTest
 {
     protected AdsTestBase() => LoadingOverlayTemplates.Register();
 

@@ -58,7 +58,7 @@ public sealed class RewardedAdTests : AdsTestBase
         if (expected == Source.Nothing)
         {
             Assert.Contains(AdEvent(AdAction.FailedShow, AdType.RewardedVideo, Settings.FirstNetworkLabel, Settings.RewardedUnitId), AdEvents());
-            Assert.True(Logged(LogLevel.Info, "No video available"));
+            Assert.True(Logs.StartsWith(LogLevel.Info, "No video available"));
         }
     }
 
@@ -126,7 +126,7 @@ public sealed class RewardedAdTests : AdsTestBase
         Simulator.FillRewarded = false;
         EndAd(AdEnding.Completed);
         WaitPastLateReward();
-        Assert.True(Logged(LogLevel.Info, "Fail to load. Try load again"));
+        Assert.True(Logs.StartsWith(LogLevel.Info, "Fail to load. Try load again"));
         Assert.Equal(["success"], Outcomes);
 
         Simulator.FillRewarded = true;
@@ -185,7 +185,7 @@ public sealed class RewardedAdTests : AdsTestBase
         RewardedInterstitial();
         Flush();
         Assert.False(Ads.IsRewardedInterstitialAdReady());
-        Assert.True(Logged(LogLevel.Info, "Rewarded interstitial ad has received a paid event."));
+        Assert.True(Logs.StartsWith(LogLevel.Info, "Rewarded interstitial ad has received a paid event."));
         EndAd(AdEnding.ClosedEarly);
         WaitPastLateReward();
         Assert.Equal(["skip"], Outcomes);
@@ -206,7 +206,7 @@ public sealed class RewardedAdTests : AdsTestBase
         RewardedInterstitial();
         Assert.Equal(["fail"], Outcomes);
         Assert.Equal([AdEvent(AdAction.FailedShow, AdType.RewardedVideo, Settings.FirstNetworkLabel, Settings.InterstitialUnitId)], AdEvents());
-        Assert.True(Logged(LogLevel.Info, "No reward full video available"));
+        Assert.True(Logs.StartsWith(LogLevel.Info, "No reward full video available"));
 
         Simulator.FillRewardedInterstitial = true;
         RewardedInterstitial();

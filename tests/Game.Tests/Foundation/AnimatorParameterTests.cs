@@ -5,7 +5,7 @@ using BeatDuel.Foundation;
 namespace BeatDuel.Game.Tests.Foundation;
 
 [Collection("Game")]
-public sealed class AnimatorParameterTests : GameRuntimeTest
+public sealed class AnimatorParameterTests : HeadlessTest
 {
     [Fact]
     public void Parameters_match_by_exact_name_and_no_animator_has_none()

@@ -32,9 +32,8 @@ public sealed class AudioManagerTests : AudioTestFolder
         Assert.NotNull(placedCopy);
         Assert.Null(placedCopy.GetComponent<AudioManager2>());
 
-        Runtime.Dispose();
+        Restart();
         Assert.False(manager.IsAlive());
-        using var next = new Runtime(new HeadlessBackend());
         var again = AudioManager2.Instance;
         Assert.True(again.IsAlive());
         Assert.NotSame(manager, again);
@@ -78,8 +77,7 @@ public sealed class AudioManagerTests : AudioTestFolder
         manager.ChangeVoiceVolume(0.9f);
         manager.SetBGMLoop(false);
 
-        Runtime.Dispose();
-        using var next = new Runtime(new HeadlessBackend());
+        Restart();
         var restored = AudioManager2.Instance;
         Assert.Equal((0.7f, 0.2f, 0.9f, false), (restored.musicVolume, restored.sfxVolume, restored.voiceVolume, restored.bgmISLOOP));
         Assert.Equal(0.7f, restored.musicSource!.Volume);
@@ -129,8 +127,8 @@ public sealed class AudioManagerTests : AudioTestFolder
         manager.PlaySFX("nothing-here", "", -1f);
         manager.PlaySFX(null, "");
         manager.PlayBGMusic("no-music");
-        Assert.Equal(2, LogLines.Count(l => l is (LogLevel.Info, "Not found")));
-        Assert.True(Logged(LogLevel.Info, "Not found BGMusic: no-music"));
+        Assert.Equal(2, Logs.Lines.Count(l => l is (LogLevel.Info, "Not found")));
+        Assert.True(Logs.StartsWith(LogLevel.Info, "Not found BGMusic: no-music"));
         Assert.Empty(manager.sfxSources);
         Assert.Null(manager.musicSource!.Clip);
     }
@@ -242,7 +240,7 @@ public sealed class AudioManagerTests : AudioTestFolder
     {
         var manager = AudioManager2.Instance;
         manager.SetBGMLoop(true, start, end);
-        Assert.True(Logged(LogLevel.Error, message));
+        Assert.True(Logs.StartsWith(LogLevel.Error, message));
         Assert.Null(manager.loopRoutine);
     }
 
@@ -253,7 +251,7 @@ public sealed class AudioManagerTests : AudioTestFolder
         var manager = AudioManager2.Instance;
         manager.PlayBGMusic(LoadedClip("short"), false);
         manager.SetBGMLoop(true, 1f, 4f);
-        Assert.True(Logged(LogLevel.Error, "Loop time must be bigger than audio clip length"));
+        Assert.True(Logs.StartsWith(LogLevel.Error, "Loop time must be bigger than audio clip length"));
         Assert.NotNull(manager.loopRoutine);
         Assert.Equal(1f, manager.musicSource!.Time, 3);
     }

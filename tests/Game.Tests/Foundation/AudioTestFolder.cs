@@ -7,7 +7,7 @@ namespace BeatDuel.Game.Tests.Foundation;
 /// A runtime test over its own assets folder of silent WAV clips, so sound tests need no generated
 /// content. Clip lengths are what the headless clock plays them for.
 /// </summary>
-public abstract class AudioTestFolder : GameRuntimeTest, IDisposable
+public abstract class AudioTestFolder : HeadlessTest
 {
     private readonly string previousAssets;
 
@@ -57,9 +57,9 @@ public abstract class AudioTestFolder : GameRuntimeTest, IDisposable
         return clip;
     }
 
-    public new void Dispose()
+    protected override void Dispose(bool disposing)
     {
         GameFiles.AssetsFolder = previousAssets;
-        base.Dispose();
+        base.Dispose(disposing);
     }
 }

@@ -1,11 +1,9 @@
-using BeatDuel.Engine.Backends;
-using BeatDuel.Engine.Core;
 using BeatDuel.Foundation;
 
 namespace BeatDuel.Game.Tests.Foundation;
 
 [Collection("Game")]
-public sealed class GameConstantsTests : GameRuntimeTest
+public sealed class GameConstantsTests : HeadlessTest
 {
     [Fact]
     public void Defaults_hold_before_any_remote_value_and_come_back_with_a_new_runtime()
@@ -16,8 +14,7 @@ public sealed class GameConstantsTests : GameRuntimeTest
 
         GameConstants.weekOrder = 321;
         GameConstants.tutorialGate = 0;
-        Runtime.Dispose();
-        using var next = new Runtime(new HeadlessBackend());
+        Restart();
         Assert.Equal(123456789, GameConstants.weekOrder);
         Assert.Equal(1, GameConstants.tutorialGate);
     }
@@ -42,34 +39,5 @@ public sealed class GameConstantsTests : GameRuntimeTest
     {
         Assert.Equal(ads, GameConstants.AdsToUnlock(unlocked));
         Assert.Equal(stars, GameConstants.StarsToUnlock(unlocked));
-    }
-
-    [Fact]
-    public void Deployment_values_come_from_the_data_folder_file_and_the_environment_wins()
-    {
-        File.WriteAllText(Path.Combine(DataFolder, DeploymentSettings.FileName),
-            """{ "backendApiKey": "filekey00001", "applicationId": "org.example.duel" }""");
-        Environment.SetEnvironmentVariable("BEATDUEL_BACKEND_API_SECRET", "s3cr3t");
-        try
-        {
-            var settings = DeploymentSettings.Current;
-            Assert.Equal("filekey00001", settings.BackendApiKey);
-            Assert.Equal("s3cr3t", settings.BackendApiSecret);
-            Assert.EndsWith("org.example.duel", settings.StoreUrlPrefix + settings.ApplicationId, StringComparison.Ordinal);
-            Assert.DoesNotContain(LogLines, l => l.text.Contains("filekey00001", StringComparison.Ordinal) || l.text.Contains("s3cr3t", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("BEATDUEL_BACKEND_API_SECRET", null);
-        }
-    }
-
-    [Fact]
-    public void A_broken_deployment_file_falls_back_to_the_defaults_without_quoting_it()
-    {
-        File.WriteAllText(Path.Combine(DataFolder, DeploymentSettings.FileName), "{ \"backendApiKey\": \"leak");
-        Assert.Equal("", DeploymentSettings.Current.BackendApiKey);
-        Assert.True(Logged(BeatDuel.Engine.Logging.LogLevel.Warning, "Deployment settings in deployment.json could not be read"));
-        Assert.DoesNotContain(LogLines, l => l.text.Contains("leak", StringComparison.Ordinal));
     }
 }

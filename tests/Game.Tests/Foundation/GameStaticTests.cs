@@ -7,7 +7,7 @@ using BeatDuel.Songs;
 namespace BeatDuel.Game.Tests.Foundation;
 
 [Collection("Game")]
-public sealed class GameStaticTests : ProgressTestBase
+public sealed class GameStaticTests : HeadlessTest
 {
     private static SongData Catalogue(params string[] ids)
     {

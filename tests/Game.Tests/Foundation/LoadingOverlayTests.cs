@@ -7,7 +7,7 @@ using BeatDuel.Foundation;
 namespace BeatDuel.Game.Tests.Foundation;
 
 [Collection("Game")]
-public sealed class LoadingOverlayTests : ProgressTestBase
+public sealed class LoadingOverlayTests : HeadlessTest
 {
     public LoadingOverlayTests() => LoadingOverlayTemplates.Register();
 

@@ -5,12 +5,9 @@ using BeatDuel.Foundation;
 namespace BeatDuel.Game.Tests.Foundation;
 
 [Collection("Game")]
-public sealed class ObjectPoolTests : IDisposable
+public sealed class ObjectPoolTests : HeadlessTest
 {
-    private readonly Runtime runtime = new(new HeadlessBackend());
     private readonly ObjectPool pool = new();
-
-    public void Dispose() => runtime.Dispose();
 
     [Fact]
     public void A_released_object_is_taken_again_and_activated()

@@ -4,7 +4,7 @@ using BeatDuel.Foundation;
 namespace BeatDuel.Game.Tests.Foundation;
 
 [Collection("Game")]
-public sealed class PlayCounterTests : ProgressTestBase
+public sealed class PlayCounterTests : HeadlessTest
 {
     [Fact]
     public void Counters_start_at_zero_and_each_raise_is_stored_across_a_restart()

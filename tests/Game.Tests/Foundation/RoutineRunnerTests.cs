@@ -7,7 +7,7 @@ using BeatDuel.Foundation;
 namespace BeatDuel.Game.Tests.Foundation;
 
 [Collection("Game")]
-public sealed class RoutineRunnerTests : ProgressTestBase
+public sealed class RoutineRunnerTests : HeadlessTest
 {
     private int HostCount()
     {

@@ -4,7 +4,7 @@ using BeatDuel.Foundation;
 namespace BeatDuel.Game.Tests.Foundation;
 
 [Collection("Game")]
-public sealed class SaveFileManagerTests : ProgressTestBase
+public sealed class SaveFileManagerTests : HeadlessTest
 {
     private static SaveFileManager Files => SaveFileManager.instance;
 

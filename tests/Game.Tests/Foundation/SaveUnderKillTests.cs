@@ -9,7 +9,7 @@ namespace BeatDuel.Game.Tests.Foundation;
 
 /// <summary>Kills a child process that saves progress in a loop, then reads what it left behind.</summary>
 [Collection("Game")]
-public sealed class SaveUnderKillTests : ProgressTestBase
+public sealed class SaveUnderKillTests : HeadlessTest
 {
     private static readonly TimeSpan RoundWait = TimeSpan.FromSeconds(20);
 

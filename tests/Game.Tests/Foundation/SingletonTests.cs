@@ -27,7 +27,7 @@ public sealed class Marker : Component
 }
 
 [Collection("Game")]
-public sealed class SingletonTests : GameRuntimeTest
+public sealed class SingletonTests : HeadlessTest
 {
     private const string SceneName = "singleton-test-scene";
 
@@ -43,13 +43,13 @@ public sealed class SingletonTests : GameRuntimeTest
         Assert.NotNull(first);
         Assert.Equal("(singleton) " + typeof(ProbeService).FullName, first.SceneObject.Name);
         Assert.Equal(1, ProbeService.CreatedHooks);
-        Assert.True(Logged(LogLevel.Info, "[Singleton] An instance of " + typeof(ProbeService).FullName + " is needed in the scene, so '"));
+        Assert.True(Logs.StartsWith(LogLevel.Info, "[Singleton] An instance of " + typeof(ProbeService).FullName + " is needed in the scene, so '"));
 
-        LogLines.Clear();
+        Logs.Clear();
         Runtime.Scenes.LoadSceneNow(SceneName);
         Assert.Same(first, ProbeService.Instance);
         Assert.True(first.IsAlive());
-        Assert.Empty(LogLines);
+        Assert.Empty(Logs.Lines);
         Assert.Equal(1, ProbeService.CreatedHooks);
     }
 
@@ -58,7 +58,7 @@ public sealed class SingletonTests : GameRuntimeTest
     {
         var placed = new SceneObject("placed service").AddComponent<ProbeToast>();
         Assert.Same(placed, ProbeToast.Instance);
-        Assert.True(Logged(LogLevel.Info, "[Singleton] Using instance already created: placed service"));
+        Assert.True(Logs.StartsWith(LogLevel.Info, "[Singleton] Using instance already created: placed service"));
 
         RegisterScene(_ => { });
         Runtime.Scenes.LoadSceneNow(SceneName);
@@ -66,7 +66,7 @@ public sealed class SingletonTests : GameRuntimeTest
 
         SceneObject.DestroyImmediate(placed.SceneObject);
         Assert.Null(ProbeToast.Instance);
-        Assert.True(Logged(LogLevel.Warning, "[Singleton] Instance '" + typeof(ProbeToast).FullName + "' already destroyed on application quit."));
+        Assert.True(Logs.StartsWith(LogLevel.Warning, "[Singleton] Instance '" + typeof(ProbeToast).FullName + "' already destroyed on application quit."));
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class SingletonTests : GameRuntimeTest
         var placed = ProbeService.Instance;
         Assert.NotNull(placed);
         Assert.Equal("placed", placed.SceneObject.Name);
-        Assert.Empty(LogLines);
+        Assert.Empty(Logs.Lines);
 
         Runtime.Scenes.LoadSceneNow(SceneName);
         Assert.False(placed.IsAlive());
@@ -90,7 +90,7 @@ public sealed class SingletonTests : GameRuntimeTest
         var a = new SceneObject("a").AddComponent<ProbeToast>();
         new SceneObject("b").AddComponent<ProbeToast>();
         Assert.Same(a, ProbeToast.Instance);
-        Assert.True(Logged(LogLevel.Error, "[Singleton] Something went really wrong  - there should never be more than 1 singleton!"));
+        Assert.True(Logs.StartsWith(LogLevel.Error, "[Singleton] Something went really wrong  - there should never be more than 1 singleton!"));
     }
 
     [Fact]
@@ -99,8 +99,7 @@ public sealed class SingletonTests : GameRuntimeTest
         var placed = new SceneObject("p").AddComponent<ProbeService>();
         SceneObject.DestroyImmediate(placed.SceneObject);
         Assert.Null(ProbeService.Instance);
-        Runtime.Dispose();
-        using var next = new Runtime(new BeatDuel.Engine.Backends.HeadlessBackend());
+        Restart();
         Assert.NotNull(ProbeService.Instance);
     }
 

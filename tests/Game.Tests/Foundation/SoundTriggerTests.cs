@@ -34,7 +34,7 @@ public sealed class SoundTriggerTests : AudioTestFolder
         var trigger = new SceneObject("trigger").AddComponent<PlaySoundTrigger>();
         trigger.listAudioClip = [null, LoadedClip("hit")];
         trigger.Trigger();
-        Assert.True(Logged(LogLevel.Info, "Not found"));
+        Assert.True(Logs.StartsWith(LogLevel.Info, "Not found"));
         Assert.Equal(1, Playing());
     }
 
@@ -100,7 +100,7 @@ public sealed class SoundTriggerTests : AudioTestFolder
         button.OnClick.Invoke();
         StepUntil(() => Playing() == 1);
         Assert.Equal(2, clicks);
-        Assert.False(Logged(LogLevel.Info, "Not found"));
+        Assert.False(Logs.StartsWith(LogLevel.Info, "Not found"));
     }
 
     [Fact]

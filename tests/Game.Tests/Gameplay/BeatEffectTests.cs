@@ -9,7 +9,7 @@ namespace BeatDuel.Game.Tests.Gameplay;
 
 /// <summary>The play's beat effects, stepped frame by frame: the judgement pop and the beat pulse.</summary>
 [Collection("Game")]
-public sealed class BeatEffectTests : GameRuntimeTest
+public sealed class BeatEffectTests : HeadlessTest
 {
     public BeatEffectTests() => SceneRegistry.RegisterAll();
 

@@ -10,7 +10,7 @@ namespace BeatDuel.Game.Tests.Gameplay;
 
 /// <summary>Health arithmetic and the character contract, on a bare runtime.</summary>
 [Collection("Game")]
-public sealed class HealthAndCharacterTests : GameRuntimeTest
+public sealed class HealthAndCharacterTests : HeadlessTest
 {
     public HealthAndCharacterTests() => SceneRegistry.RegisterAll();
 

@@ -6,7 +6,7 @@ using BeatDuel.Gameplay;
 namespace BeatDuel.Game.Tests.Gameplay;
 
 [Collection("Game")]
-public sealed class JudgementRulesTests : GameRuntimeTest
+public sealed class JudgementRulesTests : HeadlessTest
 {
     [Theory]
     [InlineData(0f, Judgement.PERFECT)]

@@ -9,7 +9,7 @@ using BeatDuel.Songs;
 namespace BeatDuel.Game.Tests.Gameplay;
 
 [Collection("Game")]
-public sealed class MusicControllerTests : GameRuntimeTest
+public sealed class MusicControllerTests : HeadlessTest
 {
     private const float Frame = 1f / 60;
     private readonly ScriptedMusicClock clock = new();
@@ -211,8 +211,8 @@ public sealed class MusicControllerTests : GameRuntimeTest
 
             music.Init(song, owner);
             Assert.Equal((90, 37, false), (music.bpm, music.maxBonusCount, music.canStartGame));
-            Assert.True(Logged(LogLevel.Info, "id :: rain"));
-            Assert.True(Logged(LogLevel.Info, "Load file name rain-hard"));
+            Assert.True(Logs.StartsWith(LogLevel.Info, "id :: rain"));
+            Assert.True(Logs.StartsWith(LogLevel.Info, "Load file name rain-hard"));
 
             music.LoadMusic(song);
             Assert.Same(song, clock.Loaded);
@@ -223,7 +223,7 @@ public sealed class MusicControllerTests : GameRuntimeTest
             Assert.Equal((true, true, 75f, 0, 0), (music.canStartGame, music.canGenerateNextNote, music.songLength, music.beatIndex, music.preBeatIndex));
 
             clock.FailLoading();
-            Assert.True(Logged(LogLevel.Error, "SongAudioLoadError"));
+            Assert.True(Logs.StartsWith(LogLevel.Error, "SongAudioLoadError"));
             music.Dispose();
             Assert.False(clock.HasListeners);
             Assert.True(clock.Disposed);

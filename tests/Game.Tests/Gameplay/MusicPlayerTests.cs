@@ -46,9 +46,9 @@ public sealed class MusicPlayerTests : AudioTestFolder
 
         var player = Loaded(SongWith("f", vocal: true));
         Assert.Equal((12f, 11f), (player.musicSource!.Clip!.Length, player.vocalSource!.Clip!.Length));
-        Assert.True(Logged(LogLevel.Info, "load from directory :: path :: " + Path.GetFullPath(downloadedInst)));
+        Assert.True(Logs.StartsWith(LogLevel.Info, "load from directory :: path :: " + Path.GetFullPath(downloadedInst)));
         Assert.NotEqual(packagedInst, player.musicSource.Clip.FilePath);
-        Assert.True(Logged(LogLevel.Info, "Load song complete  audio 1  audio 2"));
+        Assert.True(Logs.StartsWith(LogLevel.Info, "Load song complete  audio 1  audio 2"));
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public sealed class MusicPlayerTests : AudioTestFolder
         StepUntil(() => errors > 0);
         Step(30);
         Assert.Equal((0, 1), (completed, errors));
-        Assert.True(Logged(LogLevel.Error, "Song track missing: half_Voices"));
+        Assert.True(Logs.StartsWith(LogLevel.Error, "Song track missing: half_Voices"));
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public sealed class MusicPlayerTests : AudioTestFolder
         Step(30);
         Assert.Equal((0, 1), (completed, errors));
         Assert.Null(player.vocalSource!.Clip);
-        Assert.True(Logged(LogLevel.Error, "Song track could not be read: bad_Voices"));
+        Assert.True(Logs.StartsWith(LogLevel.Error, "Song track could not be read: bad_Voices"));
     }
 
     [Fact]

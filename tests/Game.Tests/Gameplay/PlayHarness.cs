@@ -1,7 +1,6 @@
 using System.Numerics;
 using BeatDuel.Engine.Backends;
 using BeatDuel.Engine.Core;
-using BeatDuel.Engine.Files;
 using BeatDuel.Engine.Input;
 using BeatDuel.Engine.UI;
 using BeatDuel.Gameplay;
@@ -16,17 +15,14 @@ namespace BeatDuel.Game.Tests.Gameplay;
 /// </summary>
 internal sealed class PlayHarness : IDisposable
 {
-    private readonly string dataFolder = Directory.CreateTempSubdirectory("beatduel-play-").FullName;
+    private readonly HeadlessSession session;
     private readonly Dictionary<int, int> heldBoxByLane = [];
     private readonly Dictionary<int, float> pressAt = [];
     private readonly Dictionary<int, float> holdStart = [];
 
     public PlayHarness(string songId, Difficulty difficulty = Difficulty.normal, Action<string>? prepareData = null, Action? beforeScene = null)
     {
-        GameFiles.DataFolder = dataFolder;
-        prepareData?.Invoke(dataFolder);
-        Backend = new HeadlessBackend();
-        Runtime = new Runtime(Backend);
+        session = new HeadlessSession(prepareData);
         SceneRegistry.RegisterAll();
         Assert.True(GameScene.PrepareSong(songId, difficulty));
         beforeScene?.Invoke();
@@ -45,15 +41,15 @@ internal sealed class PlayHarness : IDisposable
         while (Controller.IsAlive() && Controller.musicController is { } music && !music.CanStartGame() && clock.Elapsed < TimeSpan.FromSeconds(30))
         {
             Thread.Sleep(1);
-            Backend.StepFrames(Runtime, 1);
+            session.Step();
         }
     }
 
-    public HeadlessBackend Backend { get; }
-    public Runtime Runtime { get; }
+    public HeadlessBackend Backend => session.Backend;
+    public Runtime Runtime => session.Runtime;
+    public string DataFolder => session.DataFolder;
+    public LogCapture Logs => session.Logs;
     public GameController Controller => GameController.instance!;
-
-    public string DataFolder => dataFolder;
 
     /// <summary>Steps until the notes move (the countdown is over).</summary>
     public void StepUntilPlaying()
@@ -85,7 +81,7 @@ internal sealed class PlayHarness : IDisposable
             {
                 Play();
             }
-            Backend.StepFrames(Runtime, 1);
+            session.Step();
         }
     }
 
@@ -189,15 +185,5 @@ internal sealed class PlayHarness : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        try
-        {
-            Directory.Delete(dataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => session.Dispose();
 }

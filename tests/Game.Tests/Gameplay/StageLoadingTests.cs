@@ -92,35 +92,19 @@ public sealed class StageLoadingTests
     [Fact]
     public void Missing_choices_fall_back_to_the_stage_cast_and_the_default_lanes()
     {
-        var errors = new List<string>();
-        void Collect(LogLevel level, string line)
-        {
-            if (level == LogLevel.Error)
-            {
-                errors.Add(line);
-            }
-        }
-        Log.LineWritten += Collect;
-        try
-        {
-            using var h = Load(
-                (GameController.MapChoiceKey, "no-such-stage"),
-                (GameController.PlayerChoiceKey, "no-such-player"),
-                (GameController.NoteChoiceKey, "no-such-theme"));
-            var c = h.Controller;
-            Assert.Equal("maps/" + Song, c.mapData!.Name);
-            Assert.Equal("chars/default-player", Name(c.mapData.myCharacter));
-            Assert.True(c.mapData.myCharacter!.SceneObject.ActiveInHierarchy);
-            Assert.Contains(errors, e => e.StartsWith("Character selection khong ton tai trong Resources/chars", StringComparison.Ordinal));
-            Assert.Contains(errors, e => e.StartsWith("Character selection khong ton tai trong Resources/notes", StringComparison.Ordinal));
-            Assert.NotNull(c.hitLine);
-            Assert.Equal(4, c.laneArrows.Length);
-            h.StepUntilPlaying();
-        }
-        finally
-        {
-            Log.LineWritten -= Collect;
-        }
+        using var h = Load(
+            (GameController.MapChoiceKey, "no-such-stage"),
+            (GameController.PlayerChoiceKey, "no-such-player"),
+            (GameController.NoteChoiceKey, "no-such-theme"));
+        var c = h.Controller;
+        Assert.Equal("maps/" + Song, c.mapData!.Name);
+        Assert.Equal("chars/default-player", Name(c.mapData.myCharacter));
+        Assert.True(c.mapData.myCharacter!.SceneObject.ActiveInHierarchy);
+        Assert.True(h.Logs.StartsWith(LogLevel.Error, "Character selection khong ton tai trong Resources/chars"));
+        Assert.True(h.Logs.StartsWith(LogLevel.Error, "Character selection khong ton tai trong Resources/notes"));
+        Assert.NotNull(c.hitLine);
+        Assert.Equal(4, c.laneArrows.Length);
+        h.StepUntilPlaying();
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using BeatDuel.Online;
 namespace BeatDuel.Game.Tests.Online;
 
 [Collection("Game")]
-public sealed class AnalyticsEventsTests : GameRuntimeTest
+public sealed class AnalyticsEventsTests : HeadlessTest
 {
     public static TheoryData<Action, AnalyticsEvent> Events => new()
     {

@@ -13,7 +13,7 @@ using BeatDuel.Songs;
 namespace BeatDuel.Game.Tests.Online;
 
 [Collection("Game")]
-public sealed class RemoteConfigTests : GameRuntimeTest
+public sealed class RemoteConfigTests : HeadlessTest
 {
     private int loadedCount;
 
@@ -46,7 +46,7 @@ public sealed class RemoteConfigTests : GameRuntimeTest
         Wake();
 
         Assert.Equal(9.5f, GameConstants.baseSpeed);
-        Assert.True(Logged(LogLevel.Info, "DBSPEED = 9.5"));
+        Assert.True(Logs.StartsWith(LogLevel.Info, "DBSPEED = 9.5"));
         Assert.Equal(3, GameConstants.adsToUnlockSong);
         Assert.Equal(12, GameConstants.adIntervalShort);
         Assert.Equal(new Color(1, 0, 0, 1), GameConstants.mainColor);
@@ -94,7 +94,7 @@ public sealed class RemoteConfigTests : GameRuntimeTest
             Assert.True(config.remoteApplied);
             Assert.Equal(2, loadedCount);
             Assert.Equal(8.25f, GameConstants.baseSpeed);
-            Assert.True(Logged(LogLevel.Info, "DBSPEED = 8.25"));
+            Assert.True(Logs.StartsWith(LogLevel.Info, "DBSPEED = 8.25"));
             Assert.Equal(40, GameConstants.maxHealthBase);
             Assert.Equal(-3.1f, GameConstants.linePositionY);
             Assert.Equal(new Color(1, 0, 0, 1), GameConstants.mainColor);
@@ -124,12 +124,12 @@ public sealed class RemoteConfigTests : GameRuntimeTest
         Backend.Advance(1);
 
         Assert.Equal(7, RemoteConfig.GetRemoteInt("THIRTEENCHARS", 0));
-        Assert.Contains((LogLevel.Error, RemoteConfig.LongKeyError), LogLines);
+        Assert.Contains((LogLevel.Error, RemoteConfig.LongKeyError), Logs.Lines);
         Assert.Equal("ERROR : KEY IS NOT ALLOW THAN 12", RemoteConfig.LongKeyError);
         Assert.Equal("7", StoredSettings.GetString("THIRTEENCHARS"));
-        LogLines.Clear();
+        Logs.Clear();
         RemoteConfig.GetRemoteString("TWELVECHARSX");
-        Assert.DoesNotContain(LogLines, l => l.level == LogLevel.Error);
+        Assert.DoesNotContain(Logs.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ using BeatDuel.Songs;
 namespace BeatDuel.Game.Tests.Scenes;
 
 [Collection("Game")]
-public sealed class BootRoadTests : ProgressTestBase
+public sealed class BootRoadTests : HeadlessTest
 {
     public BootRoadTests() => SceneRegistry.RegisterAll();
 

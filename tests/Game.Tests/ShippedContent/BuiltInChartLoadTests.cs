@@ -5,7 +5,7 @@ namespace BeatDuel.Game.Tests.ShippedContent;
 
 /// <summary>The built-in songs as the game reads them: the catalogue through SongData, every chart through ChartData.</summary>
 [Collection("Game")]
-public sealed class BuiltInChartLoadTests : GameRuntimeTest
+public sealed class BuiltInChartLoadTests : HeadlessTest
 {
     [Fact]
     public void Every_catalogue_song_loads_its_three_charts_with_rows_in_time_order()

@@ -10,7 +10,7 @@ namespace BeatDuel.Game.Tests.ShippedContent;
 /// the onset of a sung syllable in the decoded vocal track or of a drum or bass note in the band's.
 /// </summary>
 [Collection("Game")]
-public sealed class VocalAlignmentTests(ITestOutputHelper output) : GameRuntimeTest
+public sealed class VocalAlignmentTests(ITestOutputHelper output) : HeadlessTest
 {
     private const double Tolerance = 0.030;
 

@@ -5,7 +5,7 @@ using BeatDuel.Songs;
 namespace BeatDuel.Game.Tests.Songs;
 
 [Collection("Game")]
-public sealed class ChartLoaderTests : GameRuntimeTest
+public sealed class ChartLoaderTests : HeadlessTest
 {
     private const string FullNames = """
         {"songName":"Mưa","singer":"Lan","min_length":2,"max_length":9,"num_note":3,"bpm":128,"speed_offset":0.5,
@@ -193,7 +193,7 @@ public sealed class ChartLoaderTests : GameRuntimeTest
         {
             File.WriteAllText(Path.Combine(assets, "Level", "song-hard.json"), "{\"bpm\":100}");
             Assert.Equal(100, new ChartData("song", "song-hard").bpm);
-            Assert.True(Logged(BeatDuel.Engine.Logging.LogLevel.Info, "Load file name song-hard"));
+            Assert.True(Logs.StartsWith(BeatDuel.Engine.Logging.LogLevel.Info, "Load file name song-hard"));
 
             File.WriteAllText(Path.Combine(DataFolder, "song-hard.json"), "{\"e1\":4,\"bpm\":140}");
             var downloaded = new ChartData("song", "song-hard");
@@ -256,7 +256,7 @@ public sealed class ChartCodeTests
 }
 
 [Collection("Game")]
-public sealed class BuiltInChartTests : GameRuntimeTest
+public sealed class BuiltInChartTests : HeadlessTest
 {
     [Fact]
     public void Every_built_in_song_loads_at_every_difficulty_into_its_counts()

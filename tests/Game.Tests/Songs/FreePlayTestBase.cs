@@ -8,7 +8,7 @@ using BeatDuel.UI;
 namespace BeatDuel.Game.Tests.Songs;
 
 /// <summary>The "LevelSelect" scene over the built-in catalogue or a small one of its own.</summary>
-public abstract class FreePlayTestBase : GameRuntimeTest
+public abstract class FreePlayTestBase : HeadlessTest
 {
     protected ListSongController List { get; private set; } = null!;
     protected FreePlayController Screen { get; private set; } = null!;

@@ -8,7 +8,7 @@ using BeatDuel.Songs;
 namespace BeatDuel.Game.Tests.Songs;
 
 [Collection("Game")]
-public sealed class LevelControllerTests : GameRuntimeTest
+public sealed class LevelControllerTests : HeadlessTest
 {
     /// <summary>A catalogue with the given catalogue week per song, ids "s0", "s1" ...</summary>
     private static SongData Catalogue(params int[] weeks)
@@ -120,7 +120,7 @@ public sealed class LevelControllerTests : GameRuntimeTest
         levels.currentIndex = 1;
         levels.StartGame(PlayMode.FreePlay, "nope", false);
         Assert.Equal(0, levels.currentIndex);
-        Assert.True(Logged(LogLevel.Error, "Can not find level id nope"));
+        Assert.True(Logs.StartsWith(LogLevel.Error, "Can not find level id nope"));
         Assert.Null(levels.PreviousSong());
         Assert.Equal(0, levels.currentIndex);
     }
@@ -227,7 +227,7 @@ public sealed class LevelControllerTests : GameRuntimeTest
         Assert.Equal((0, 4), (levels.currentIndex, reloads));
         LevelController.ChangeLevelId("nope");
         Assert.Equal((0, 4), (levels.currentIndex, reloads));
-        Assert.True(Logged(LogLevel.Error, "Can not find level id nope"));
+        Assert.True(Logs.StartsWith(LogLevel.Error, "Can not find level id nope"));
         LevelController.ChangeLevel(9);
         Assert.Equal(0, levels.currentIndex);
     }

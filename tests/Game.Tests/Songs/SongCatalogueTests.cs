@@ -9,7 +9,7 @@ using BeatDuel.Songs;
 namespace BeatDuel.Game.Tests.Songs;
 
 [Collection("Game")]
-public sealed class SongCatalogueTests : GameRuntimeTest
+public sealed class SongCatalogueTests : HeadlessTest
 {
     public const string Fixture = """
         [
@@ -26,7 +26,7 @@ public sealed class SongCatalogueTests : GameRuntimeTest
     {
         var songs = SongData.Parse(Fixture);
         Assert.Equal(["tutorial", "le-anh_duong-ve-nha", "le-anh_mua-dem", "tran-vu_sao-khuya"], songs.Select(s => s.id));
-        Assert.True(Logged(LogLevel.Warning, "Song catalogue: a record without an id was left out."));
+        Assert.True(Logs.StartsWith(LogLevel.Warning, "Song catalogue: a record without an id was left out."));
 
         var home = songs[1];
         Assert.Equal("Duong Ve Nha", home.songNameUnicode);
@@ -46,7 +46,7 @@ public sealed class SongCatalogueTests : GameRuntimeTest
         File.WriteAllText(path, "[{\"id\":");
         Assert.Empty(SongData.Load(path).listSong);
         Assert.Empty(SongData.Load(Path.Combine(DataFolder, "missing.json")).listSong);
-        Assert.True(Logged(LogLevel.Error, "Song catalogue "));
+        Assert.True(Logs.StartsWith(LogLevel.Error, "Song catalogue "));
     }
 
     [Theory]
@@ -103,7 +103,7 @@ public sealed class SongCatalogueTests : GameRuntimeTest
     public void Song_info_line_names_every_flag()
     {
         new Song("a", "b", "c", "d", true, false, true, true).logInfo();
-        Assert.True(Logged(LogLevel.Info, "id :: a - fileID :: b - songName :: c - singer :: d - unlock :: True - isOnline :: False - hasSongData :: True"));
+        Assert.True(Logs.StartsWith(LogLevel.Info, "id :: a - fileID :: b - songName :: c - singer :: d - unlock :: True - isOnline :: False - hasSongData :: True"));
     }
 
     [Fact]

@@ -151,7 +151,7 @@ public sealed class SongListTests : FreePlayTestBase
         Open(Catalogue(3));
         List.songData = null;
         List.unlockAllSong();
-        Assert.True(Logged(LogLevel.Error, "Song Data is null"));
+        Assert.True(Logs.StartsWith(LogLevel.Error, "Song Data is null"));
         Assert.False(Holder.isSongUnlock("s2"));
     }
 }

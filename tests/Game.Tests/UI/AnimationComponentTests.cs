@@ -11,7 +11,7 @@ namespace BeatDuel.Game.Tests.UI;
 
 /// <summary>The small animation components of screens and stage layers, stepped frame by frame.</summary>
 [Collection("Game")]
-public sealed class AnimationComponentTests : GameRuntimeTest
+public sealed class AnimationComponentTests : HeadlessTest
 {
     public AnimationComponentTests() => SceneRegistry.RegisterAll();
 

@@ -9,7 +9,7 @@ using BeatDuel.UI;
 namespace BeatDuel.Game.Tests.UI;
 
 [Collection("Game")]
-public sealed class CanvasFittingTests : GameRuntimeTest
+public sealed class CanvasFittingTests : HeadlessTest
 {
     private static readonly Vector2 Reference = new CanvasScaleMatchModifier().referenceSize;
 

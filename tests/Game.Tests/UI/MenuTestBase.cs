@@ -8,7 +8,7 @@ namespace BeatDuel.Game.Tests.UI;
 /// A fresh headless runtime over a fresh data folder with every scene registered; presses the
 /// real buttons by tapping the pointer at their place on the virtual screen.
 /// </summary>
-public abstract class MenuTestBase : ProgressTestBase
+public abstract class MenuTestBase : HeadlessTest
 {
     protected MenuTestBase() => SceneRegistry.RegisterAll();
 

@@ -12,7 +12,7 @@ using BeatDuel.UI;
 namespace BeatDuel.Game.Tests.UI;
 
 [Collection("Game")]
-public sealed class PopupToastTabTests : GameRuntimeTest
+public sealed class PopupToastTabTests : HeadlessTest
 {
     private static SceneObject CanvasRoot()
     {
@@ -72,7 +72,7 @@ public sealed class PopupToastTabTests : GameRuntimeTest
         var ran = false;
         ToastManager.Instance!.showToast("Không ai thấy", false, () => ran = true);
         Step(200);
-        Assert.True(Logged(LogLevel.Error, "Can not find toast holder. Please add one"));
+        Assert.True(Logs.StartsWith(LogLevel.Error, "Can not find toast holder. Please add one"));
         Assert.False(ran);
     }
 

@@ -6,7 +6,7 @@ using BeatDuel.UI;
 namespace BeatDuel.Game.Tests.UI;
 
 [Collection("Game")]
-public sealed class TimeCountDownTests : GameRuntimeTest
+public sealed class TimeCountDownTests : HeadlessTest
 {
     private (TimeCountDown count, Text label) NewCount()
     {

@@ -10,20 +10,15 @@ using BeatDuel.Engine.UI;
 namespace BeatDuel.Engine.Tests.Services.Ads;
 
 [Collection("Engine")]
-public sealed class SampleAdScreenTests : IDisposable
+public sealed class SampleAdScreenTests : HeadlessTest
 {
-    private readonly HeadlessBackend backend = new();
-    private readonly Runtime runtime;
     private readonly SampleAdScreen screen;
 
     public SampleAdScreenTests()
     {
-        runtime = new Runtime(backend);
         screen = SampleAdScreen.Create();
-        backend.StepFrames(runtime, 1);
+        Step(1);
     }
-
-    public void Dispose() => runtime.Dispose();
 
 
     private void Tap(Func<(RectF Card, RectF BadgeRect, RectF Close, RectF Skip), RectF> button)
@@ -33,7 +28,7 @@ public sealed class SampleAdScreenTests : IDisposable
         // Input is y up; the layout is y down.
         frame.Touches.Add(new Touch(0, new Vector2(rect.X + (rect.Width / 2), 1280 - (rect.Y + (rect.Height / 2))), TouchPhase.Began));
         Engine.Input.Input.SetFrame(frame);
-        backend.StepFrames(runtime, 1);
+        Step(1);
         Engine.Input.Input.SetFrame(new InputFrame());
     }
 
@@ -42,13 +37,13 @@ public sealed class SampleAdScreenTests : IDisposable
     {
         var endings = new List<AdEnding>();
         screen.Present(new SampleAd(AdFormat.Rewarded, "net", 5f, -1f, endings.Add));
-        backend.StepFrames(runtime, 60);
+        Step(60);
         Tap(l => l.Close);
         Assert.Equal([AdEnding.ClosedEarly], endings);
 
         screen.Present(new SampleAd(AdFormat.Rewarded, "net", 5f, -1f, endings.Add));
-        backend.Advance(5.1);
-        backend.StepFrames(runtime, 1);
+        Backend.Advance(5.1);
+        Step(1);
         Tap(l => l.Close);
         Assert.Equal([AdEnding.ClosedEarly, AdEnding.Completed], endings);
         Assert.Null(screen.Current);
@@ -63,7 +58,7 @@ public sealed class SampleAdScreenTests : IDisposable
         Tap(l => l.Close);
         Assert.Empty(endings);
 
-        backend.Advance(2.5);
+        Backend.Advance(2.5);
         Tap(l => l.Skip);
         Assert.Equal([AdEnding.Skipped], endings);
     }
@@ -74,10 +69,10 @@ public sealed class SampleAdScreenTests : IDisposable
         var centre = new Vector2(360, 640);
         Assert.Null(EventSystem.Raycast(centre));
         screen.Present(new SampleAd(AdFormat.Interstitial, "net", 5f, 0f, _ => { }));
-        backend.StepFrames(runtime, 1);
+        Step(1);
         Assert.NotNull(EventSystem.Raycast(centre));
         Tap(l => l.Skip);
-        backend.StepFrames(runtime, 1);
+        Step(1);
         Assert.Null(EventSystem.Raycast(centre));
     }
 
@@ -90,7 +85,7 @@ public sealed class SampleAdScreenTests : IDisposable
         Assert.Equal("a", screen.Current!.NetworkLabel);
         Tap(l => l.Skip);
         Assert.Equal("b", screen.Current!.NetworkLabel);
-        backend.Advance(1.5);
+        Backend.Advance(1.5);
         Tap(l => l.Close);
         Assert.Equal(["a:Skipped", "b:Completed"], endings);
     }

@@ -1,0 +1,37 @@
+using BeatDuel.Engine.Backends;
+using BeatDuel.Engine.Core;
+
+namespace BeatDuel.TestSupport;
+
+/// <summary>
+/// The base of tests that run the runtime: each test gets its own <see cref="HeadlessSession"/>.
+/// The runtime's services are static, so such test classes share one xunit collection per project.
+/// </summary>
+public abstract class HeadlessTest : IDisposable
+{
+    protected HeadlessSession Session { get; } = new();
+    protected HeadlessBackend Backend => Session.Backend;
+    protected Runtime Runtime => Session.Runtime;
+    protected string DataFolder => Session.DataFolder;
+    protected LogCapture Logs => Session.Logs;
+
+    protected void Step(int frames = 1, float delta = HeadlessSession.FrameTime) => Session.Step(frames, delta);
+
+    protected void StepSeconds(float seconds, float delta = HeadlessSession.FrameTime) => Session.StepSeconds(seconds, delta);
+
+    protected void Restart() => Session.Restart();
+
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            Session.Dispose();
+        }
+    }
+}

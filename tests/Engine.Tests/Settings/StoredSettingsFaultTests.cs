@@ -7,7 +7,7 @@ namespace BeatDuel.Engine.Tests.Settings;
 
 /// <summary>A data folder holding real progress, then a lock, a disk fault, damage or an odd cell.</summary>
 [Collection("Engine")]
-public sealed class StoredSettingsFaultTests : EngineTest
+public sealed class StoredSettingsFaultTests : HeadlessTest
 {
     private string DatabasePath => Path.Combine(GameFiles.DataFolder, "settings.db");
 
@@ -170,7 +170,7 @@ public sealed class StoredSettingsFaultTests : EngineTest
         {
             Assert.False(StoredSettings.HasKey(key.Trim('\'')));
         }
-        Assert.True(Logged(LogLevel.Warning, "Skipped"));
+        Assert.True(Logs.Contains(LogLevel.Warning, "Skipped"));
         StoredSettings.SetInt("games", 58);
         Restart();
         Assert.Equal(58, StoredSettings.GetInt("games"));

@@ -37,7 +37,7 @@ public class PlaySceneFrameBenchmark
         GameConstants.testMode = true;
         SceneRegistry.RegisterAll();
         GameScene.PrepareSong(FastestSong, Difficulty.hard);
-        runtime.Scenes.LoadSceneNow(GameScene.Name);
+        runtime.Scenes.LoadSceneNow(SceneNames.Game);
         // The window's notes are on screen once the music is a travel time short of it.
         while (GameController.instance!.musicController!.GetCurrentTimePlay() < DenseWindowStart - 1f)
         {

@@ -4,6 +4,7 @@ using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Files;
 using BeatDuel.Engine.Logging;
 using BeatDuel.Engine.Scenes;
+using BeatDuel.Foundation;
 using BeatDuel.Scenes;
 
 namespace BeatDuel;
@@ -30,7 +31,7 @@ public static class Program
         }
         SceneRegistry.RegisterAll();
         WindowDemoScene.Register();
-        var first = options.Scene ?? (options.Song != null ? GameScene.Name : SceneManager.IsRegistered("Boot") ? "Boot" : WindowDemoScene.Name);
+        var first = options.Scene ?? (options.Song != null ? SceneNames.Game : SceneManager.IsRegistered(SceneNames.Boot) ? SceneNames.Boot : SceneNames.WindowDemo);
         if (!SceneManager.IsRegistered(first))
         {
             Console.Error.WriteLine("No scene named \"" + first + "\"");

@@ -4,6 +4,7 @@ using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Rendering;
 using BeatDuel.Engine.Scenes;
 using BeatDuel.Engine.UI;
+using BeatDuel.Foundation;
 
 namespace BeatDuel.Ads;
 
@@ -14,8 +15,6 @@ namespace BeatDuel.Ads;
 /// </summary>
 public sealed class AdPreview : Component
 {
-    public const string SceneName = "AdPreview";
-
     private static readonly Color Backdrop = new(0.09f, 0.07f, 0.18f);
     private static readonly Color Accent = new(0.98f, 0.6f, 0.1f);
 
@@ -24,9 +23,9 @@ public sealed class AdPreview : Component
 
     public static void Register()
     {
-        SceneManager.Register(SceneName, _ => Build(null));
-        SceneManager.Register(SceneName + "-Interstitial", _ => Build("Interstitial"));
-        SceneManager.Register(SceneName + "-Rewarded", _ => Build("Rewarded"));
+        SceneManager.Register(SceneNames.AdPreview, _ => Build(null));
+        SceneManager.Register(SceneNames.AdPreviewInterstitial, _ => Build("Interstitial"));
+        SceneManager.Register(SceneNames.AdPreviewRewarded, _ => Build("Rewarded"));
     }
 
     private static void Build(string? autoShow)

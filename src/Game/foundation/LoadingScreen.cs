@@ -11,7 +11,6 @@ namespace BeatDuel.Foundation;
 /// </summary>
 public sealed class LoadingScreen : Component
 {
-    public const string NextScene = "Main";
     public const string NetworkNotice = "Bật mạng để tải bài hát mới...";
     private const float NoticeAfterSeconds = 5f;
 
@@ -25,7 +24,7 @@ public sealed class LoadingScreen : Component
     // What the label shows now: a percentage (>= 0) or a countdown (encoded as -1 - seconds).
     private int shown = int.MinValue;
 
-    protected override void Start() => loadOperation = Runtime.Current!.Scenes.LoadSceneAsync(NextScene);
+    protected override void Start() => loadOperation = Runtime.Current!.Scenes.LoadSceneAsync(SceneNames.Main);
 
     protected override void Update()
     {

@@ -20,8 +20,6 @@ namespace BeatDuel.Gameplay;
 /// </summary>
 public partial class GameController
 {
-    public const string HomeScene = "Home";
-    public const string LevelSelectScene = "LevelSelect";
     public const string SongCannotLoadToast = "Không tải được bài hát này!";
 
     private static readonly string[] MissSounds = ["missnote1", "missnote2", "missnote3"];
@@ -180,7 +178,7 @@ public partial class GameController
         {
             return;
         }
-        nextSceneLoad = Scenes.LoadSceneAsync(GameScene.Name);
+        nextSceneLoad = Scenes.LoadSceneAsync(SceneNames.Game);
         nextSceneLoad.AllowSceneActivation = false;
     }
 
@@ -320,7 +318,7 @@ public partial class GameController
     public IEnumerator GoToHomeCor()
     {
         yield return new WaitForSeconds(HomeLead);
-        var name = LevelController.instance?.mode == PlayMode.StoryMode ? HomeScene : LevelSelectScene;
+        var name = LevelController.instance?.mode == PlayMode.StoryMode ? SceneNames.Home : SceneNames.LevelSelect;
         var scenes = Scenes;
         DiscardNextScene();
         GameAds.ShowInterstitial(
@@ -338,7 +336,7 @@ public partial class GameController
     {
         AudioManager2.Instance.StopBGM();
         DiscardNextScene();
-        Scenes.LoadScene(GameScene.Name);
+        Scenes.LoadScene(SceneNames.Game);
     }
 
     private IEnumerator PlayEndSequence(List<SceneObject>? sequence, Action end)
@@ -441,6 +439,6 @@ public partial class GameController
             ToastManager.Instance?.showToast(SongCannotLoadToast);
         }
         scenes.SceneLoaded += ShowToast;
-        scenes.LoadScene(LevelSelectScene);
+        scenes.LoadScene(SceneNames.LevelSelect);
     }
 }

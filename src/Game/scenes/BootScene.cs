@@ -11,7 +11,6 @@ namespace BeatDuel.Scenes;
 /// <summary>The first scene: the logo, the loading bar and its label, and the loading screen that moves on to "Main".</summary>
 public static class BootScene
 {
-    public const string Name = "Boot";
     private static readonly Color Night = new(0.07f, 0.05f, 0.16f);
     private static readonly Color BarTint = new(1f, 0.45f, 0.8f);
 

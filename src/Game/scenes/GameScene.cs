@@ -19,8 +19,6 @@ namespace BeatDuel.Scenes;
 /// </summary>
 public static class GameScene
 {
-    public const string Name = "Game";
-
     /// <summary>The camera size the scene is laid out for; the stage loader fits it to the window.</summary>
     public const float DesignCameraSize = 5f;
 

@@ -16,7 +16,6 @@ namespace BeatDuel.Scenes;
 /// </summary>
 public static class HomeScene
 {
-    public const string Name = MenuScenes.Home;
     private const float FigureFeet = 160f;
     private const float IdleFrameSeconds = 0.16f;
     private static readonly Vector2 FigureSize = new(272, 323);

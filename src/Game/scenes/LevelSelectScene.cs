@@ -18,7 +18,6 @@ namespace BeatDuel.Scenes;
 /// </summary>
 public static class LevelSelectScene
 {
-    public const string Name = "LevelSelect";
     private const float HeaderHeight = 120f;
     private const float TabsTop = 130f;
     private const float SearchTop = 228f;

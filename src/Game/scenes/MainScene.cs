@@ -17,8 +17,6 @@ namespace BeatDuel.Scenes;
 /// </summary>
 public static class MainScene
 {
-    public const string Name = "Main";
-
     public static void Build(Scene scene)
     {
         _ = scene;

@@ -15,7 +15,6 @@ namespace BeatDuel.Scenes;
 /// </summary>
 public static class ModeSelectScene
 {
-    public const string Name = MenuScenes.ModeSelect;
     private static readonly Vector2 CardSize = new(620, 210);
 
     public static void Build(Scene scene)

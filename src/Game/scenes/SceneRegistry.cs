@@ -1,5 +1,6 @@
 using BeatDuel.Content;
 using BeatDuel.Engine.Scenes;
+using BeatDuel.Foundation;
 
 namespace BeatDuel.Scenes;
 
@@ -8,12 +9,12 @@ public static class SceneRegistry
 {
     public static void RegisterAll()
     {
-        SceneManager.Register(GameScene.Name, GameScene.Build);
-        SceneManager.Register(BootScene.Name, BootScene.Build);
-        SceneManager.Register(MainScene.Name, MainScene.Build);
-        SceneManager.Register(HomeScene.Name, HomeScene.Build);
-        SceneManager.Register(ModeSelectScene.Name, ModeSelectScene.Build);
-        SceneManager.Register(LevelSelectScene.Name, LevelSelectScene.Build);
+        SceneManager.Register(SceneNames.Game, GameScene.Build);
+        SceneManager.Register(SceneNames.Boot, BootScene.Build);
+        SceneManager.Register(SceneNames.Main, MainScene.Build);
+        SceneManager.Register(SceneNames.Home, HomeScene.Build);
+        SceneManager.Register(SceneNames.ModeSelect, ModeSelectScene.Build);
+        SceneManager.Register(SceneNames.LevelSelect, LevelSelectScene.Build);
         LoadingOverlayTemplates.Register();
         Ads.AdPreview.Register();
         ContentTemplates.RegisterAll();

@@ -5,6 +5,7 @@ using BeatDuel.Engine.Files;
 using BeatDuel.Engine.Rendering;
 using BeatDuel.Engine.Scenes;
 using BeatDuel.Engine.UI;
+using BeatDuel.Foundation;
 
 namespace BeatDuel.Scenes;
 
@@ -14,10 +15,9 @@ namespace BeatDuel.Scenes;
 /// </summary>
 public static class WindowDemoScene
 {
-    public const string Name = "WindowDemo";
     public const string Notice = "Bật mạng để tải bài hát mới...";
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    public static void Register() => SceneManager.Register(SceneNames.WindowDemo, Build);
 
     private static void Build(Scene scene)
     {

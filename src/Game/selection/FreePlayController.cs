@@ -13,7 +13,6 @@ namespace BeatDuel.Selection;
 /// </summary>
 public sealed class FreePlayController : Component
 {
-    public const string BackSceneName = "ModeSelect";
     private const float PopupOpenSeconds = 0.5f;
 
     public SceneObject? unlockPopup;
@@ -60,7 +59,7 @@ public sealed class FreePlayController : Component
     public void OnBackButtonClick()
     {
         AlphaLoading.StartLoading();
-        Runtime.Current?.Scenes.LoadSceneAsync(BackSceneName);
+        Runtime.Current?.Scenes.LoadSceneAsync(SceneNames.ModeSelect);
     }
 
     public void checkAndShowUnlockSong()

@@ -20,7 +20,6 @@ namespace BeatDuel.Songs;
 /// </summary>
 public sealed class SongUI : RecyclingListCell
 {
-    public const string GameSceneName = "Game";
     private const float WaitBeforeGame = 1f;
 
     public Text? numberText;
@@ -318,5 +317,5 @@ public sealed class SongUI : RecyclingListCell
         }
     }
 
-    private static void LoadGame() => Runtime.Current?.Scenes.LoadScene(GameSceneName);
+    private static void LoadGame() => Runtime.Current?.Scenes.LoadScene(SceneNames.Game);
 }

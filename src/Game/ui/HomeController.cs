@@ -34,6 +34,6 @@ public class HomeController : Component
     private IEnumerator enterGame()
     {
         yield return new WaitForSeconds(EnterDelaySeconds);
-        Runtime.Current!.Scenes.LoadScene(PlayCounter.getGameCount() == 1 ? MenuScenes.Game : MenuScenes.ModeSelect);
+        Runtime.Current!.Scenes.LoadScene(PlayCounter.getGameCount() == 1 ? SceneNames.Game : SceneNames.ModeSelect);
     }
 }

@@ -81,7 +81,7 @@ public class ModeSelectController : Component
             false);
     }
 
-    public void OnClickHome() => Runtime.Current!.Scenes.LoadScene(MenuScenes.Home);
+    public void OnClickHome() => Runtime.Current!.Scenes.LoadScene(SceneNames.Home);
 
     private void BeginStart()
     {
@@ -98,7 +98,7 @@ public class ModeSelectController : Component
     {
         yield return new WaitForSeconds(StartDelaySeconds);
         ApplyDifficulty();
-        LoadAfterMenuAd(MenuScenes.LevelSelect);
+        LoadAfterMenuAd(SceneNames.LevelSelect);
     }
 
     private IEnumerator startGame(PlayMode mode, bool isTryWeek)
@@ -106,7 +106,7 @@ public class ModeSelectController : Component
         yield return new WaitForSeconds(StartDelaySeconds);
         ApplyDifficulty();
         LevelController.instance?.StartGame(mode, "", isTryWeek);
-        LoadAfterMenuAd(MenuScenes.Game);
+        LoadAfterMenuAd(SceneNames.Game);
     }
 
     private void ApplyDifficulty()

@@ -3,6 +3,7 @@ using BeatDuel.Engine.Backends;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Input;
 using BeatDuel.Engine.UI;
+using BeatDuel.Foundation;
 using BeatDuel.Gameplay;
 using BeatDuel.Scenes;
 using BeatDuel.Songs;
@@ -26,7 +27,7 @@ internal sealed class PlayHarness : IDisposable
         SceneRegistry.RegisterAll();
         Assert.True(GameScene.PrepareSong(songId, difficulty));
         beforeScene?.Invoke();
-        Runtime.Scenes.LoadSceneNow(GameScene.Name);
+        Runtime.Scenes.LoadSceneNow(SceneNames.Game);
         Step(2);
         WaitForAudio();
     }

@@ -70,7 +70,7 @@ public sealed class PlaySceneSoundTests(ITestOutputHelper output)
         StepUntil(h, () => manager.musicSource!.IsPlaying && manager.musicSource.Clip!.IsDone);
 
         var old = h.Controller;
-        h.Runtime.Scenes.LoadSceneNow(BeatDuel.Scenes.GameScene.Name);
+        h.Runtime.Scenes.LoadSceneNow(SceneNames.Game);
         h.StepUntilNewScene(old);
         Assert.Same(manager, AudioManager2.Instance);
         Assert.False(manager.musicSource!.IsPlaying);

@@ -312,7 +312,7 @@ public sealed class SongFlowTests
     [Fact]
     public void Home_from_story_mode_loads_the_home_scene_and_from_free_play_the_song_list()
     {
-        foreach (var (mode, scene) in new[] { (PlayMode.StoryMode, GameController.HomeScene), (PlayMode.FreePlay, GameController.LevelSelectScene) })
+        foreach (var (mode, scene) in new[] { (PlayMode.StoryMode, SceneNames.Home), (PlayMode.FreePlay, SceneNames.LevelSelect) })
         {
             using var h = new PlayHarness(Song) { PlayerTouches = false };
             SceneManager.Register(scene, _ => new SceneObject("Marker"));
@@ -331,7 +331,7 @@ public sealed class SongFlowTests
         var levels = LevelController.instance!;
         levels.currentIndex = levels.songs.Count - 1;
         h.Controller.NextLevel();
-        h.StepUntil(() => h.Runtime.Scenes.ActiveScene.Name == GameController.LevelSelectScene, 3f);
+        h.StepUntil(() => h.Runtime.Scenes.ActiveScene.Name == SceneNames.LevelSelect, 3f);
     }
 
     [Fact]
@@ -344,14 +344,14 @@ public sealed class SongFlowTests
         h.Step(2);
         h.Click("ExitButton");
         Assert.False(LevelController.instance.boostSpeedUp);
-        h.StepUntil(() => h.Runtime.Scenes.ActiveScene.Name == GameController.LevelSelectScene, 3f);
+        h.StepUntil(() => h.Runtime.Scenes.ActiveScene.Name == SceneNames.LevelSelect, 3f);
     }
 
     [Fact]
     public void A_chart_that_cannot_load_ends_the_overlay_shows_a_toast_and_goes_back_to_the_song_list()
     {
         using var h = new PlayHarness(Song, prepareData: folder => File.WriteAllText(Path.Combine(folder, Song + ".json"), "{ \"track_1\": [ broken"));
-        Assert.Equal(GameController.LevelSelectScene, h.Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.LevelSelect, h.Runtime.Scenes.ActiveScene.Name);
         Assert.Equal(GameController.SongCannotLoadToast, ToastHolder.instance!.GetComponentInChildren<Text>()!.Content);
         Assert.False(AlphaLoading.instance.IsAlive() && AlphaLoading.instance.percent < 100, "the loading overlay is still up");
     }

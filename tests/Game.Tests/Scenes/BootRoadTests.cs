@@ -24,7 +24,7 @@ public sealed class BootRoadTests : HeadlessTest
     /// <summary>A boot screen whose load is swapped for one that holds at <paramref name="progress"/>.</summary>
     private LoadingScreen BootHeldAt(float progress)
     {
-        Runtime.Scenes.LoadSceneNow(BootScene.Name);
+        Runtime.Scenes.LoadSceneNow(SceneNames.Boot);
         Step();
         var screen = ActionUtils.firstComponentInChildren<LoadingScreen>(Runtime.Scenes.ActiveScene.RootObjects.First(o => o.Name == "LoadingScreen"))!;
         Runtime.Scenes.Discard((SceneLoadOperation)screen.loadOperation!);
@@ -64,14 +64,14 @@ public sealed class BootRoadTests : HeadlessTest
     [Fact]
     public void Boot_moves_on_to_main_which_wakes_the_services_and_counts_the_game()
     {
-        Runtime.Scenes.LoadSceneNow(BootScene.Name);
-        for (var i = 0; i < 60 && Runtime.Scenes.ActiveScene.Name == BootScene.Name; i++)
+        Runtime.Scenes.LoadSceneNow(SceneNames.Boot);
+        for (var i = 0; i < 60 && Runtime.Scenes.ActiveScene.Name == SceneNames.Boot; i++)
         {
             Step();
         }
         Step(2);
 
-        Assert.Equal(SceneManager.IsRegistered(MainStart.HomeScene) ? MainStart.HomeScene : MainScene.Name, Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneManager.IsRegistered(SceneNames.Home) ? SceneNames.Home : SceneNames.Main, Runtime.Scenes.ActiveScene.Name);
         Assert.True(RemoteConfig.instance.IsAlive());
         Assert.True(AdsManager.instance.IsAlive());
         Assert.True(LevelController.instance.IsAlive());

@@ -33,16 +33,16 @@ public sealed class RoadTests : MenuTestBase
     private void BootToModeSelect()
     {
         PlayCounter.setGameCount(1);
-        Runtime.Scenes.LoadSceneNow(BootScene.Name);
-        StepUntilScene(HomeScene.Name);
+        Runtime.Scenes.LoadSceneNow(SceneNames.Boot);
+        StepUntilScene(SceneNames.Home);
         PressWhenReachable("StartButton");
-        StepUntilScene(ModeSelectScene.Name);
+        StepUntilScene(SceneNames.ModeSelect);
     }
 
     /// <summary>Plays the song on show to its end and leaves the result screen by its home button.</summary>
     private void PlayToResultAndGoHome(string expectedSong)
     {
-        StepUntilScene(GameScene.Name);
+        StepUntilScene(SceneNames.Game);
         StepUntil(() => GameController.instance.IsAlive() && GameController.instance.state == GameState.PLAYING, 30f, "the song to start");
         Assert.Equal(expectedSong, LevelController.instance!.GetCurrentSong()!.id);
         var ui = SceneObject.FindFirstObjectOfType<GameUI>()!;
@@ -54,17 +54,17 @@ public sealed class RoadTests : MenuTestBase
     [Fact]
     public void A_first_launch_goes_from_the_title_straight_into_the_first_song_and_later_to_mode_select()
     {
-        Runtime.Scenes.LoadSceneNow(BootScene.Name);
-        StepUntilScene(HomeScene.Name);
+        Runtime.Scenes.LoadSceneNow(SceneNames.Boot);
+        StepUntilScene(SceneNames.Home);
         Step(3);
         Assert.Equal(1, PlayCounter.getGameCount());
         PressWhenReachable("StartButton");
 
         PlayToResultAndGoHome("tutorial");
 
-        StepUntilScene(HomeScene.Name);
+        StepUntilScene(SceneNames.Home);
         PressWhenReachable("StartButton");
-        StepUntilScene(ModeSelectScene.Name);
+        StepUntilScene(SceneNames.ModeSelect);
     }
 
     [Fact]
@@ -76,10 +76,10 @@ public sealed class RoadTests : MenuTestBase
 
         PlayToResultAndGoHome("tutorial");
 
-        StepUntilScene(HomeScene.Name);
+        StepUntilScene(SceneNames.Home);
         Assert.Equal(PlayMode.StoryMode, LevelController.instance!.mode);
         PressWhenReachable("StartButton");
-        StepUntilScene(ModeSelectScene.Name);
+        StepUntilScene(SceneNames.ModeSelect);
     }
 
     [Fact]
@@ -87,18 +87,18 @@ public sealed class RoadTests : MenuTestBase
     {
         BootToModeSelect();
         PressWhenReachable("FreePlayButton");
-        StepUntilScene(LevelSelectScene.Name);
+        StepUntilScene(SceneNames.LevelSelect);
         StepUntil(() => MenuButtons.FindReachable("Play") != null, 10f, "a song to play");
         var cell = MenuButtons.FindReachable("Play")!.SceneObject.GetComponentInParent<SongUI>()!;
         PressWhenReachable("Play");
 
         PlayToResultAndGoHome(cell.song!.id!);
 
-        StepUntilScene(LevelSelectScene.Name);
+        StepUntilScene(SceneNames.LevelSelect);
         Assert.Equal(PlayMode.FreePlay, LevelController.instance!.mode);
         PressWhenReachable("Back");
-        StepUntilScene(ModeSelectScene.Name);
+        StepUntilScene(SceneNames.ModeSelect);
         PressWhenReachable("HomeButton");
-        StepUntilScene(HomeScene.Name);
+        StepUntilScene(SceneNames.Home);
     }
 }

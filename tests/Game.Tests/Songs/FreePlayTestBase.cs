@@ -1,4 +1,5 @@
 using BeatDuel.Engine.Core;
+using BeatDuel.Foundation;
 using BeatDuel.Game.Tests.Foundation;
 using BeatDuel.Scenes;
 using BeatDuel.Selection;
@@ -35,7 +36,7 @@ public abstract class FreePlayTestBase : HeadlessTest
                 new SceneObject("LevelController").AddComponent<LevelController>().songData = catalogue;
             }
         }
-        Runtime.Scenes.LoadSceneNow(LevelSelectScene.Name);
+        Runtime.Scenes.LoadSceneNow(SceneNames.LevelSelect);
         List = SceneObject.FindFirstObjectOfType<ListSongController>()!;
         Screen = SceneObject.FindFirstObjectOfType<FreePlayController>()!;
         beforeStart?.Invoke();

@@ -131,7 +131,7 @@ public sealed class SongCellTests : FreePlayTestBase
         Assert.Equal(ListSongController.KindAll, List.currentListKind);
         Assert.Equal(Song, GameStatic.instance!.getListLastSongsUnlock()[^1]);
         Step(90);
-        Assert.Equal(BeatDuel.Scenes.LevelSelectScene.Name, Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.LevelSelect, Runtime.Scenes.ActiveScene.Name);
     }
 
     [Fact]
@@ -161,17 +161,17 @@ public sealed class SongCellTests : FreePlayTestBase
         var cell = LockedCell(Song, 3);
         cell.Play();
         Step(30);
-        Assert.Equal(BeatDuel.Scenes.LevelSelectScene.Name, Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.LevelSelect, Runtime.Scenes.ActiveScene.Name);
         Step(35);
         Flush();
         Assert.Equal(interstitial, presenter.Current != null);
         if (interstitial)
         {
-            Assert.Equal(BeatDuel.Scenes.LevelSelectScene.Name, Runtime.Scenes.ActiveScene.Name);
+            Assert.Equal(SceneNames.LevelSelect, Runtime.Scenes.ActiveScene.Name);
             Assert.True(presenter.End(AdEnding.Completed));
             Flush();
         }
-        Assert.Equal(SongUI.GameSceneName, Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.Game, Runtime.Scenes.ActiveScene.Name);
     }
 
     [Fact]
@@ -197,7 +197,7 @@ public sealed class SongCellTests : FreePlayTestBase
         var cell = LockedCell("s1", 3);
         cell.Play();
         Step(70);
-        Assert.Equal(BeatDuel.Scenes.LevelSelectScene.Name, Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.LevelSelect, Runtime.Scenes.ActiveScene.Name);
         Assert.Contains("Không mở được bài hát này, hãy thử bài khác nhé!", Toasts());
     }
 }

@@ -15,7 +15,7 @@ public sealed class HomeScreenTests : MenuTestBase
     {
         StoredSettings.SetInt("isVibration", 0);
 
-        Load(HomeScene.Name);
+        Load(SceneNames.Home);
 
         Assert.Equal(1, PlayCounter.getGameCount());
         Assert.Equal(HomeController.MenuMusic, AudioManager2.Instance.GetBgmClip()?.Name);
@@ -24,17 +24,17 @@ public sealed class HomeScreenTests : MenuTestBase
     }
 
     [Theory]
-    [InlineData(0, GameScene.Name)]
-    [InlineData(1, ModeSelectScene.Name)]
-    [InlineData(7, ModeSelectScene.Name)]
+    [InlineData(0, SceneNames.Game)]
+    [InlineData(1, SceneNames.ModeSelect)]
+    [InlineData(7, SceneNames.ModeSelect)]
     public void Start_opens_the_game_on_the_first_launch_and_mode_select_afterwards(int gamesBefore, string expected)
     {
         PlayCounter.setGameCount(gamesBefore);
-        Load(HomeScene.Name);
+        Load(SceneNames.Home);
 
         Press("StartButton");
         StepSeconds(0.8f);
-        Assert.Equal(HomeScene.Name, ActiveScene);
+        Assert.Equal(SceneNames.Home, ActiveScene);
         StepSeconds(0.4f);
 
         Assert.Equal(expected, ActiveScene);
@@ -43,7 +43,7 @@ public sealed class HomeScreenTests : MenuTestBase
     [Fact]
     public void Escape_asks_before_quitting_and_stay_closes_the_question()
     {
-        Load(HomeScene.Name);
+        Load(SceneNames.Home);
         var popup = Find<ExitGamePopup>();
         Assert.False(popup.popupRoot!.ActiveSelf);
 

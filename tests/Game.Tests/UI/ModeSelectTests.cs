@@ -25,7 +25,7 @@ public sealed class ModeSelectTests : AdsTestBase
         var levels = new SceneObject("LevelController").AddComponent<LevelController>();
         SceneObject.DontDestroyOnLoad(levels.SceneObject);
         PlayCounter.setGameCount(gameCount);
-        Runtime.Scenes.LoadSceneNow(ModeSelectScene.Name);
+        Runtime.Scenes.LoadSceneNow(SceneNames.ModeSelect);
         // The loading overlay's fade holds the pointer for half a second.
         Step(40);
     }
@@ -88,7 +88,7 @@ public sealed class ModeSelectTests : AdsTestBase
         }
         Step(70);
 
-        Assert.Equal(starts ? GameScene.Name : ModeSelectScene.Name, ActiveScene);
+        Assert.Equal(starts ? SceneNames.Game : SceneNames.ModeSelect, ActiveScene);
         Assert.Equal(starts, Find<ModeSelectController>(optional: true)?.busy ?? true);
         if (starts)
         {
@@ -110,7 +110,7 @@ public sealed class ModeSelectTests : AdsTestBase
         EndAd(AdEnding.Completed);
         Step(70);
 
-        Assert.Equal(GameScene.Name, ActiveScene);
+        Assert.Equal(SceneNames.Game, ActiveScene);
         Assert.True(Levels.isTryWeek);
         Assert.Equal(3, Levels.GetCurrentSong()!.week);
         Assert.Contains(Analytics.Events, e => e.Id == "WeekSelect:TryWeek:3");
@@ -130,7 +130,7 @@ public sealed class ModeSelectTests : AdsTestBase
         EndAd(ending);
         Step(70);
 
-        Assert.Equal(ModeSelectScene.Name, ActiveScene);
+        Assert.Equal(SceneNames.ModeSelect, ActiveScene);
         Assert.False(Find<ModeSelectController>().busy);
     }
 
@@ -142,10 +142,10 @@ public sealed class ModeSelectTests : AdsTestBase
         OpenModeSelect(gameCount: 1);
         Press("FreePlayButton");
         Step(40);
-        Assert.Equal(ModeSelectScene.Name, ActiveScene);
+        Assert.Equal(SceneNames.ModeSelect, ActiveScene);
         Step(30);
 
-        Assert.Equal(LevelSelectScene.Name, ActiveScene);
+        Assert.Equal(SceneNames.LevelSelect, ActiveScene);
         Assert.Empty(Presenter.Shown);
     }
 
@@ -163,10 +163,10 @@ public sealed class ModeSelectTests : AdsTestBase
 
         Assert.Single(Presenter.Shown);
         Assert.Single(Analytics.Events, e => e.Id == "Ads:ShowAds:NotMain");
-        Assert.Equal(ModeSelectScene.Name, ActiveScene);
+        Assert.Equal(SceneNames.ModeSelect, ActiveScene);
         EndAd(AdEnding.Completed);
         Step(2);
-        Assert.Equal(LevelSelectScene.Name, ActiveScene);
+        Assert.Equal(SceneNames.LevelSelect, ActiveScene);
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public sealed class ModeSelectTests : AdsTestBase
         OpenModeSelect();
         Press("HomeButton");
         Step();
-        Assert.Equal(HomeScene.Name, ActiveScene);
+        Assert.Equal(SceneNames.Home, ActiveScene);
     }
 
     private static T? Find<T>(bool optional) where T : class => SceneObject.FindFirstObjectOfType<T>(includeInactive: true);

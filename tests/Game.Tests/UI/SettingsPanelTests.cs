@@ -16,7 +16,7 @@ public sealed class SettingsPanelTests : MenuTestBase
 
     private SettingController OpenSettings()
     {
-        Load(HomeScene.Name);
+        Load(SceneNames.Home);
         Press("SettingsButton");
         return Find<SettingController>();
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using BeatDuel.Foundation;
 using Xunit.Abstractions;
 
 namespace BeatDuel.Game.Tests.Window;
@@ -18,7 +19,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         {
             var shot = Path.Combine(folder, "shot.png");
             var game = Path.Combine(AppContext.BaseDirectory, "BeatDuel.dll");
-            string[] gameArgs = [game, "--scene", "WindowDemo", "--frames", "12", "--mute", "--windowed", "360x640", "--screenshot", shot, "--data", folder];
+            string[] gameArgs = [game, "--scene", SceneNames.WindowDemo, "--frames", "12", "--mute", "--windowed", "360x640", "--screenshot", shot, "--data", folder];
             ProcessStartInfo start;
             if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             {

@@ -3,7 +3,6 @@ using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Rendering;
 using BeatDuel.Engine.Tweens;
 using BeatDuel.Engine.UI;
-using BeatDuel.Selection;
 using BeatDuel.Songs;
 using BeatDuel.UI;
 

@@ -5,7 +5,6 @@ using BeatDuel.Engine.Rendering;
 using BeatDuel.Engine.Scenes;
 using BeatDuel.Engine.UI;
 using BeatDuel.Foundation;
-using BeatDuel.Selection;
 using BeatDuel.Songs;
 using BeatDuel.UI;
 

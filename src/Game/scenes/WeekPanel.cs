@@ -2,7 +2,7 @@ using System.Numerics;
 using BeatDuel.Content;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.UI;
-using BeatDuel.Selection;
+using BeatDuel.Songs;
 using BeatDuel.UI;
 using static BeatDuel.Content.UiWidgets;
 

@@ -9,7 +9,6 @@ using BeatDuel.Engine.Scenes;
 using BeatDuel.Engine.UI;
 using BeatDuel.Foundation;
 using BeatDuel.Online;
-using BeatDuel.Selection;
 using BeatDuel.UI;
 
 namespace BeatDuel.Songs;

@@ -5,7 +5,6 @@ using BeatDuel.Engine.Routines;
 using BeatDuel.Engine.Settings;
 using BeatDuel.Foundation;
 using BeatDuel.Online;
-using BeatDuel.Selection;
 using BeatDuel.Songs;
 
 namespace BeatDuel.UI;

@@ -2,7 +2,6 @@ using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Settings;
 using BeatDuel.Engine.UI;
 using BeatDuel.Foundation;
-using BeatDuel.Selection;
 using BeatDuel.Songs;
 
 namespace BeatDuel.Game.Tests.Songs;

@@ -2,7 +2,6 @@ using BeatDuel.Engine.Core;
 using BeatDuel.Foundation;
 using BeatDuel.Game.Tests.Foundation;
 using BeatDuel.Scenes;
-using BeatDuel.Selection;
 using BeatDuel.Songs;
 using BeatDuel.UI;
 

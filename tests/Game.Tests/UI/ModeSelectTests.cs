@@ -4,7 +4,6 @@ using BeatDuel.Engine.Settings;
 using BeatDuel.Foundation;
 using BeatDuel.Game.Tests.Ads;
 using BeatDuel.Scenes;
-using BeatDuel.Selection;
 using BeatDuel.Songs;
 using BeatDuel.UI;
 

@@ -2,7 +2,7 @@ using BeatDuel.Engine.Core;
 using BeatDuel.Engine.UI;
 using BeatDuel.Foundation;
 
-namespace BeatDuel.Selection;
+namespace BeatDuel.Songs;
 
 /// <summary>Shows the stored high score of a song, a week ("week-" + n) or the story run; hidden while it is 0.</summary>
 public sealed class HighScore : Component

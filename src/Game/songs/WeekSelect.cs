@@ -2,9 +2,8 @@ using System.Globalization;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Settings;
 using BeatDuel.Engine.UI;
-using BeatDuel.Songs;
 
-namespace BeatDuel.Selection;
+namespace BeatDuel.Songs;
 
 /// <summary>
 /// The story-week browser: the songs, title, high score and lock state of

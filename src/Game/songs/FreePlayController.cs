@@ -2,10 +2,9 @@ using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Logging;
 using BeatDuel.Engine.Tweens;
 using BeatDuel.Foundation;
-using BeatDuel.Songs;
 using BeatDuel.UI;
 
-namespace BeatDuel.Selection;
+namespace BeatDuel.Songs;
 
 /// <summary>
 /// The free-play screen ("LevelSelect"): the list tabs (1 all, 2 favourites, 4 online, 5 new), the

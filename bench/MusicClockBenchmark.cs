@@ -6,23 +6,30 @@ namespace BeatDuel.Bench;
 /// <summary>
 /// The music clock against a simulated stream whose reported position moves in 4,096-frame steps at
 /// 44.1 kHz while it truly plays at real time, sampled at 60 frames a second with a little frame
-/// jitter. Setup prints the jitter (standard deviation) and worst error in milliseconds with and
-/// without interpolation; the benchmark times one minute of updates.
+/// jitter, once as a healthy stream and once with the stream stalling for 0.3 s half-way. Setup prints
+/// the position error against the true position (standard deviation and worst, in milliseconds),
+/// the frame-to-frame jitter of the clock's advance, and how long after the stall it was back
+/// within 1 ms; the benchmark times one minute of updates.
 /// </summary>
 [MemoryDiagnoser]
 public class MusicClockBenchmark
 {
     private const double Step = 4096 / 44100.0;
     private const int Frames = 60 * 60;
+    private const double StallAt = 30;
+    private const double StallLength = 0.3;
 
     [GlobalSetup]
     public void Report()
     {
-        var (rawSd, rawWorst) = Measure(interpolate: false);
-        var (sd, worst) = Measure(interpolate: true);
-        Console.WriteLine($"// music clock, raw stream:    jitter SD {rawSd:F3} ms, worst {rawWorst:F3} ms");
-        Console.WriteLine($"// music clock, interpolated:  jitter SD {sd:F3} ms, worst {worst:F3} ms (target under 1 ms)");
+        Print("raw stream           ", Measure(interpolate: false, stall: false));
+        Print("interpolated         ", Measure(interpolate: true, stall: false));
+        Print("interpolated, stalled", Measure(interpolate: true, stall: true));
     }
+
+    private static void Print(string name, Measurement m) =>
+        Console.WriteLine($"// music clock, {name}: error SD {m.ErrorSd:F3} ms, worst {m.ErrorWorst:F3} ms; frame jitter SD {m.JitterSd:F3} ms; "
+            + $"largest step back {m.WorstBack:F3} ms" + (m.Reconverged is { } s ? $"; within 1 ms again {s:F2} s after the stall" : ""));
 
     [Benchmark]
     public double OneMinuteOfFrames()
@@ -40,26 +47,56 @@ public class MusicClockBenchmark
         return position;
     }
 
-    /// <summary>Errors after the first two seconds (the clock's settling time), in milliseconds.</summary>
-    public static (double Sd, double Worst) Measure(bool interpolate)
+    public sealed record Measurement(double ErrorSd, double ErrorWorst, double JitterSd, double WorstBack, double? Reconverged);
+
+    /// <summary>
+    /// Errors after the first two seconds (the clock's settling time), in milliseconds; with a stall,
+    /// the error from the stall's start until the clock is back within 1 ms counts only toward the time
+    /// that took, and the jitter is that of the clock's advance against the stream's.
+    /// </summary>
+    public static Measurement Measure(bool interpolate, bool stall)
     {
         var clock = new StreamClock();
         clock.Reset(0, 0, 1);
-        var jitter = new Random(7);
+        var random = new Random(7);
         var now = 0.0;
+        var truth = 0.0;
+        var previous = 0.0;
+        var previousTruth = 0.0;
+        var worstBack = 0.0;
+        double? reconverged = null;
         var errors = new List<double>();
+        var jitter = new List<double>();
         for (var i = 0; i < Frames; i++)
         {
-            now += (1 / 60.0) + ((jitter.NextDouble() - 0.5) * 0.002);
-            var raw = Math.Floor(now / Step) * Step;
+            var dt = (1 / 60.0) + ((random.NextDouble() - 0.5) * 0.002);
+            now += dt;
+            var stalled = stall && now >= StallAt && now < StallAt + StallLength;
+            truth += stalled ? 0 : dt;
+            var raw = Math.Floor(truth / Step) * Step;
             var position = interpolate ? clock.Update(raw, now) : raw;
-            if (now > 2)
+            var error = (position - truth) * 1000;
+            worstBack = Math.Max(worstBack, (previous - position) * 1000);
+            var recovering = stall && now >= StallAt && reconverged == null;
+            if (recovering && now >= StallAt + StallLength && Math.Abs(error) < 1)
             {
-                errors.Add((position - now) * 1000);
+                reconverged = now - StallAt - StallLength;
+                recovering = false;
             }
+            if (now > 2 && !recovering)
+            {
+                errors.Add(error);
+                jitter.Add((position - previous - (truth - previousTruth)) * 1000);
+            }
+            previous = position;
+            previousTruth = truth;
         }
-        var mean = errors.Average();
-        var sd = Math.Sqrt(errors.Sum(e => (e - mean) * (e - mean)) / errors.Count);
-        return (sd, errors.Max(Math.Abs));
+        return new Measurement(Sd(errors), errors.Max(Math.Abs), Sd(jitter), worstBack, reconverged);
+    }
+
+    private static double Sd(List<double> values)
+    {
+        var mean = values.Average();
+        return Math.Sqrt(values.Sum(e => (e - mean) * (e - mean)) / values.Count);
     }
 }

@@ -46,6 +46,7 @@ public sealed class AudioSource : Component
         set
         {
             loop = value;
+            clock.Looping = value;
             if (voice != null)
             {
                 voice.Loop = value;

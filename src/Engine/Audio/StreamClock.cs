@@ -1,17 +1,25 @@
 namespace BeatDuel.Engine.Audio;
 
 /// <summary>
-/// Turns a stream position that moves in buffer steps into a smooth, monotonic one. The position
-/// runs on the real-time clock at a learned rate; every observed step says the stream crossed that
-/// value somewhere between the previous update and this one, and the intersection of those
-/// windows pins the offset to well under a millisecond. Corrections are applied gently and the
-/// reported time never goes back.
+/// Turns a stream position that moves in buffer steps into a smooth one that never goes back.
+/// A model of the stream runs on the real-time clock at a learned rate; every observed step says the
+/// stream crossed that value between the previous update and this one, and the intersection of those
+/// windows pins the model's offset to well under a millisecond. A step that no window can explain
+/// (the stream stalled, starved or jumped) starts the model again from that step. The reported time
+/// follows the model, up to half again faster or slower while they disagree, so after a stall it
+/// re-converges without a jump back; it never runs more than about a step ahead of a stopped stream.
 /// </summary>
 public sealed class StreamClock
 {
-    private const double SnapDistance = 0.25;
+    /// <summary>Seconds behind the model beyond which the reported time jumps ahead instead of catching up.</summary>
+    private const double JumpDistance = 0.25;
+
+    /// <summary>Seconds by which a step may fall behind the model's window before the model starts again.</summary>
+    private const double Discontinuity = 0.02;
+
     private const double DriftTolerance = 0.0002;
     private const double CorrectionSpeed = 0.1;
+    private const double CatchUp = 0.5;
     private const double RateWindow = 1.0;
 
     private double basePosition;
@@ -23,6 +31,7 @@ public sealed class StreamClock
     private double reported;
     private double lastReal;
     private double lastRaw;
+    private bool seenRaw;
     private double maxStep;
     private bool anchored;
     private double anchorRaw;
@@ -34,69 +43,109 @@ public sealed class StreamClock
 
     public double Pitch { get; private set; } = 1.0;
 
+    /// <summary>A looping stream's position wraps to its start: a large step back starts a new timeline.</summary>
+    public bool Looping { get; set; }
+
     public double Position => reported;
 
     /// <summary>Starts again at <paramref name="position"/> (play, seek, resume, pitch change).</summary>
     public void Reset(double position, double realTime, double pitch)
     {
-        basePosition = reported = lastRaw = position;
+        basePosition = reported = position;
         baseReal = lastReal = realTime;
         Pitch = pitch;
         offset = 0;
         bounded = false;
         anchored = false;
+        // The stream's next reading is where it stands now, not a step it took.
+        seenRaw = false;
     }
 
     public double Update(double raw, double realTime)
     {
         var previousReal = lastReal;
-        lastReal = realTime;
-        var speed = Rate * Pitch;
+        lastReal = Math.Max(realTime, lastReal);
+        var elapsed = lastReal - previousReal;
         if (bounded)
         {
             // Allow for a slow drift between the stream's clock and ours.
-            var widen = (realTime - previousReal) * DriftTolerance;
-            lower -= widen;
-            upper += widen;
+            lower -= elapsed * DriftTolerance;
+            upper += elapsed * DriftTolerance;
         }
-        if (raw != lastRaw)
+        if (!seenRaw)
         {
-            var advanced = raw - lastRaw;
-            if (advanced < 0 || (maxStep > 0 && advanced > maxStep * 3))
-            {
-                // A wrap or a jump: trust the stream.
-                Reset(raw, realTime, Pitch);
-                return reported;
-            }
-            maxStep = Math.Max(maxStep, advanced);
+            seenRaw = true;
             lastRaw = raw;
-            LearnRate(raw, previousReal, realTime, speed);
-            speed = Rate * Pitch;
-            if (Math.Abs(raw - Predict(realTime, speed)) > SnapDistance)
-            {
-                // Far off (a stall, or before the pace is known): start from the stream again.
-                basePosition = reported = raw;
-                baseReal = realTime;
-                offset = 0;
-                bounded = false;
-                return reported;
-            }
-            Constrain(raw - basePosition - (speed * (realTime - baseReal)), raw - basePosition - (speed * (previousReal - baseReal)));
+        }
+        else if (raw != lastRaw && !Observe(raw, previousReal, lastReal))
+        {
+            return reported;
         }
         if (bounded)
         {
             var target = (lower + upper) / 2;
-            var limit = (realTime - previousReal) * CorrectionSpeed;
+            var limit = elapsed * CorrectionSpeed;
             offset += Math.Clamp(target - offset, -limit, limit);
         }
-        var estimate = Predict(realTime, speed);
-        if (maxStep > 0)
-        {
-            // Never run further ahead of a stalled stream than about one step.
-            estimate = Math.Min(estimate, raw + (maxStep * 1.5));
-        }
-        reported = Math.Max(reported, estimate);
+        Present(elapsed);
         return reported;
+    }
+
+    /// <summary>Takes a new stream reading; false when it started a new timeline (a looping stream wrapped).</summary>
+    private bool Observe(double raw, double stepFrom, double stepTo)
+    {
+        var advanced = raw - lastRaw;
+        if (advanced < 0)
+        {
+            if (Looping && -advanced > JumpDistance)
+            {
+                Reset(raw, stepTo, Pitch);
+                lastRaw = raw;
+                seenRaw = true;
+                return false;
+            }
+            // A seek taking effect, or a lost device: no step was crossed, so the reading bounds nothing.
+            lastRaw = raw;
+            return true;
+        }
+        lastRaw = raw;
+        var speed = Rate * Pitch;
+        var low = raw - Predict(stepTo, speed) + offset;
+        var high = raw - Predict(stepFrom, speed) + offset;
+        if (bounded && (high < lower - Discontinuity || low > upper + JumpDistance))
+        {
+            // The stream stalled, starved or jumped: model it afresh from this step, pace and all. A stream
+            // a little ahead is only faster than we thought, and its windows teach the pace.
+            basePosition = Predict(stepTo, speed);
+            baseReal = stepTo;
+            offset = 0;
+            bounded = false;
+            anchored = false;
+        }
+        else if (bounded && stepTo - stepFrom < advanced / Math.Max(speed, 1e-6))
+        {
+            // One ordinary step between two close updates tells the stream's step size; a long gap does not.
+            maxStep = Math.Max(maxStep, advanced);
+        }
+        LearnRate(raw, stepFrom, stepTo, speed);
+        speed = Rate * Pitch;
+        Constrain(raw - Predict(stepTo, speed) + offset, raw - Predict(stepFrom, speed) + offset);
+        return true;
+    }
+
+    /// <summary>Moves the reported time toward the model without going back or far past a stopped stream.</summary>
+    private void Present(double elapsed)
+    {
+        var speed = Rate * Pitch;
+        var target = Predict(lastReal, speed);
+        var ceiling = maxStep > 0 ? lastRaw + (maxStep * 1.5) : double.PositiveInfinity;
+        target = Math.Min(target, ceiling);
+        var free = reported + (speed * elapsed);
+        var error = target - free;
+        var limit = CatchUp * speed * elapsed;
+        var next = error > JumpDistance ? target : free + Math.Clamp(error, -limit, limit);
+        next = Math.Min(next, Math.Max(reported, ceiling));
+        reported = Math.Max(reported, next);
     }
 
     private double Predict(double realTime, double speed) => basePosition + (speed * (realTime - baseReal)) + offset;

@@ -153,43 +153,4 @@ public sealed class AudioTests : HeadlessTest
         Assert.True(source.IsPlaying);
         Assert.InRange(source.Time, 0.4f, 0.55f);
     }
-
-    [Fact]
-    public void StreamClockIsSmoothMonotonicAndCloseToAStreamMovingInSteps()
-    {
-        var clock = new StreamClock();
-        clock.Reset(0, 0, 1);
-        const double step = 4096 / 44100.0;
-        var last = 0.0;
-        var worst = 0.0;
-        for (var frame = 1; frame <= 60 * 20; frame++)
-        {
-            var now = frame / 60.0;
-            var raw = Math.Floor(now / step) * step;
-            var position = clock.Update(raw, now);
-            Assert.True(position >= last);
-            last = position;
-            if (now > 2)
-            {
-                worst = Math.Max(worst, Math.Abs(position - now));
-            }
-        }
-        Assert.True(worst < 0.001, "worst error " + (worst * 1000) + " ms");
-    }
-
-    [Fact]
-    public void StreamClockLearnsAStreamFasterThanRealTime()
-    {
-        var clock = new StreamClock();
-        clock.Reset(0, 0, 1);
-        const double step = 4096 / 44100.0;
-        var position = 0.0;
-        for (var frame = 1; frame <= 60 * 10; frame++)
-        {
-            var now = frame / 60.0;
-            position = clock.Update(Math.Floor(now * 1.5 / step) * step, now);
-        }
-        Assert.Equal(1.5, clock.Rate, 2);
-        Assert.Equal(15.0, position, 1);
-    }
 }

@@ -8,8 +8,8 @@ public sealed partial class GameStatic
 {
     /// <summary>
     /// Unlocks, once per setup version, the tutorial songs, songs with enough stars (their own or
-    /// their previous song's) and songs with enough ads watched. The version is stored first, so a
-    /// setup that stops early is not retried for that version.
+    /// their previous song's) and songs with enough ads watched. The version is stored only after the
+    /// unlocks, so a setup that could not run (no catalogue, no level list yet) runs at the next start.
     /// </summary>
     public void initSongUnlockStatus()
     {
@@ -18,13 +18,17 @@ public sealed partial class GameStatic
         {
             return;
         }
-        setupStatusListSong(version);
         if (songData == null)
         {
             Log.Error("Song Data is null");
             return;
         }
         var songs = LevelList;
+        if (songs.Count == 0)
+        {
+            Log.Error("The level list is empty; the unlock setup runs at the next start");
+            return;
+        }
         var count = 0;
         for (var i = 0; i < songs.Count; i++)
         {
@@ -59,6 +63,7 @@ public sealed partial class GameStatic
                 count++;
             }
         }
+        setupStatusListSong(version);
     }
 
     public void UnlockSong(string id, int unused)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Logging;
 using BeatDuel.Engine.Rendering;
@@ -98,7 +99,13 @@ public sealed class RemoteConfig : Component
     public static Color GetRemoteColor(string key, Color defaultValue) =>
         TryParseHtmlColor(GetRemoteString(key), out var color) ? color : defaultValue;
 
-    /// <summary>Reads every key in order with its field's current value as the default, and writes the field.</summary>
+    /// <summary>
+    /// Reads every key in order with its field's current value as the default, and writes the field.
+    /// Values the game cannot play with keep the field's value: a speed, note size or hit window of
+    /// 0 or below (they divide), a hit line off the screen, a health bar without room, a long note
+    /// shorter than one box, health that a hit takes or a miss gives, a focus change every frame, no
+    /// week shown.
+    /// </summary>
     public static void LoadNewConfig()
     {
         GameConstants.mainColor = GetRemoteColor("maColor", GameConstants.mainColor);
@@ -115,30 +122,47 @@ public sealed class RemoteConfig : Component
         GameConstants.gamesBeforeRatePopup = GetRemoteInt("NTPGCSRATE", GameConstants.gamesBeforeRatePopup);
         GameConstants.remoteMnbgen = GetRemoteInt("MNBGEN", GameConstants.remoteMnbgen);
         GameConstants.gamesBeforeAdOnStart = GetRemoteInt("TPGSCSA", GameConstants.gamesBeforeAdOnStart);
-        GameConstants.maxHealthBase = GetRemoteInt("MAXHEL", GameConstants.maxHealthBase);
-        GameConstants.maxLongNoteLength = GetRemoteInt("MAXHLNC", GameConstants.maxLongNoteLength);
-        GameConstants.healthGainPerHit = GetRemoteInt("HINSAM", GameConstants.healthGainPerHit);
-        GameConstants.healthLossPerMiss = GetRemoteInt("HDCSAM", GameConstants.healthLossPerMiss);
+        GameConstants.maxHealthBase = GetPlayableInt("MAXHEL", GameConstants.maxHealthBase, 1, 100_000);
+        GameConstants.maxLongNoteLength = GetPlayableInt("MAXHLNC", GameConstants.maxLongNoteLength, 1, 1000);
+        GameConstants.healthGainPerHit = GetPlayableInt("HINSAM", GameConstants.healthGainPerHit, 0, 100_000);
+        GameConstants.healthLossPerMiss = GetPlayableInt("HDCSAM", GameConstants.healthLossPerMiss, 0, 100_000);
         GameConstants.tutorialGate = GetRemoteInt("ISOPNINTU", GameConstants.tutorialGate);
         GameConstants.showPromoBanner = GetRemoteInt("ISSHADSPU", GameConstants.showPromoBanner);
         GameConstants.showCharacters = GetRemoteInt("ISSHOWCHAR", GameConstants.showCharacters);
         GameConstants.bannerInGame = GetRemoteInt("ISBINGAME", GameConstants.bannerInGame);
         GameConstants.useBackupServer = GetRemoteInt("ISUSEBSER", GameConstants.useBackupServer);
-        GameConstants.focusChangeBeats = GetRemoteInt("NUMBCFCHAR", GameConstants.focusChangeBeats);
-        GameConstants.maxWeekShown = GetRemoteInt("MAXWSIGAME", GameConstants.maxWeekShown);
+        GameConstants.focusChangeBeats = GetPlayableInt("NUMBCFCHAR", GameConstants.focusChangeBeats, 1, 1000);
+        GameConstants.maxWeekShown = GetPlayableInt("MAXWSIGAME", GameConstants.maxWeekShown, 0, int.MaxValue);
         GameConstants.showCharacterSelect = GetRemoteInt("ISSHCHSELEC", GameConstants.showCharacterSelect);
         GameConstants.callBackendApi = GetRemoteInt("ISCLLAPI", GameConstants.callBackendApi);
         GameConstants.weekOrder = GetRemoteInt("SDWEEKSRT", GameConstants.weekOrder);
 
-        GameConstants.baseSpeed = GetRemoteFloat("DBSPEED", GameConstants.baseSpeed);
-        GameConstants.boxSize = GetRemoteFloat("DBSIZE", GameConstants.boxSize);
+        GameConstants.baseSpeed = GetPlayableFloat("DBSPEED", GameConstants.baseSpeed, 0.1f, 100f);
+        GameConstants.boxSize = GetPlayableFloat("DBSIZE", GameConstants.boxSize, 0.1f, 10f);
         GameConstants.musicDelay = GetRemoteFloat("DTPMUSIC", GameConstants.musicDelay);
         GameConstants.defaultDelay = GetRemoteFloat("DTCDEF", GameConstants.defaultDelay);
         GameConstants.minFocusSwitchTime = GetRemoteFloat("MINTCF", GameConstants.minFocusSwitchTime);
         GameConstants.minFocusSwitchDistance = GetRemoteFloat("MINDCF", GameConstants.minFocusSwitchDistance);
-        GameConstants.lineTolerance = GetRemoteFloat("OBOXT", GameConstants.lineTolerance);
-        GameConstants.linePositionY = GetRemoteFloat("LINEPOSY", GameConstants.linePositionY);
+        GameConstants.lineTolerance = GetPlayableFloat("OBOXT", GameConstants.lineTolerance, 0.01f, 10f);
+        GameConstants.linePositionY = GetPlayableFloat("LINEPOSY", GameConstants.linePositionY, -5f, 5f);
         GameConstants.minNoteGap = GetRemoteFloat("MINTSOAMN", GameConstants.minNoteGap);
+    }
+
+    private static int GetPlayableInt(string key, int current, int min, int max) =>
+        Playable(key, GetRemoteInt(key, current), current, min, max);
+
+    private static float GetPlayableFloat(string key, float current, float min, float max) =>
+        Playable(key, GetRemoteFloat(key, current), current, min, max);
+
+    private static T Playable<T>(string key, T value, T current, T min, T max)
+        where T : INumber<T>
+    {
+        if (value >= min && value <= max)
+        {
+            return value;
+        }
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "Remote value {0} = {1} is outside what the game can play with ({2} to {3}); kept {4}", key, value, min, max, current));
+        return current;
     }
 
     /// <summary>"#" and 3, 4, 6 or 8 hexadecimal digits (RGB, RGBA, RRGGBB, RRGGBBAA); alpha 1 when absent.</summary>

@@ -134,11 +134,17 @@ public sealed class GameStaticTests : HeadlessTest
     }
 
     [Fact]
-    public void Missing_catalogue_stops_the_setup_without_retrying_it()
+    public void A_setup_without_its_catalogue_or_level_list_runs_at_the_next_start()
     {
-        var holder = Holder(null);
+        Holder(null);
+        Assert.Equal(0, StoredSettings.GetInt("setup_song_data_version"));
+        // The level controller could not build its list (a bad remote file at start-up, say).
+        Holder(Catalogue("tutorial"));
+        Assert.Equal(0, StoredSettings.GetInt("setup_song_data_version"));
+
+        var holder = HolderOver("tutorial", "bai-a");
         Assert.Equal(16, StoredSettings.GetInt("setup_song_data_version"));
-        Assert.Empty(holder.getListSongUnLocked());
+        Assert.True(holder.isSongUnlock("tutorial"));
     }
 
     [Fact]

@@ -151,6 +151,54 @@ public sealed class RemoteConfigTests : HeadlessTest
         Assert.Equal("b:0 a:1", string.Join(" ", levels.songs.Select(s => s.id + ":" + s.week)));
     }
 
+    public static TheoryData<string, string, Func<float>, float> UnplayableValues() => new()
+    {
+        { "DBSPEED", "0", () => GameConstants.baseSpeed, 8f },
+        { "DBSPEED", "-3", () => GameConstants.baseSpeed, 8f },
+        { "DBSIZE", "0", () => GameConstants.boxSize, 1.6f },
+        { "OBOXT", "-1", () => GameConstants.lineTolerance, 1f },
+        { "LINEPOSY", "40", () => GameConstants.linePositionY, -2.9f },
+        { "MAXHEL", "-5", () => GameConstants.maxHealthBase, 30f },
+        { "MAXHEL", "0", () => GameConstants.maxHealthBase, 30f },
+        { "MAXHLNC", "0", () => GameConstants.maxLongNoteLength, 3f },
+        { "HINSAM", "-1", () => GameConstants.healthGainPerHit, 1f },
+        { "HDCSAM", "-2", () => GameConstants.healthLossPerMiss, 2f },
+        { "NUMBCFCHAR", "0", () => GameConstants.focusChangeBeats, 4f },
+        { "MAXWSIGAME", "-1", () => GameConstants.maxWeekShown, 100000f },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnplayableValues))]
+    public void A_value_the_game_cannot_play_with_keeps_the_default_cached_or_delivered(string key, string text, Func<float> field, float kept)
+    {
+        StoredSettings.SetString(key, text);
+        Wake();
+        Assert.Equal(kept, field());
+        Assert.True(Logs.Contains(LogLevel.Warning, "Remote value " + key + " = "));
+
+        ServeRemoteValues("{ \"" + key + "\": \"" + text + "\" }");
+        Backend.Advance(1);
+        RemoteConfig.LoadNewConfig();
+        Assert.Equal(kept, field());
+    }
+
+    [Fact]
+    public void A_remote_file_that_gives_a_key_twice_is_refused_and_the_level_list_still_builds()
+    {
+        ServeRemoteValues("""{ "DBSPEED": "1", "DBSPEED": "2" }""");
+        Wake();
+        LevelController levels;
+        using (Runtime.DeferWake())
+        {
+            levels = new SceneObject("levels").AddComponent<LevelController>();
+        }
+        Step(60);
+
+        Assert.False(PlatformServices.Analytics.IsRemoteConfigReady);
+        Assert.Equal(8f, GameConstants.baseSpeed);
+        Assert.NotEmpty(levels.songs);
+    }
+
     [Fact]
     public void A_second_copy_destroys_its_own_object()
     {

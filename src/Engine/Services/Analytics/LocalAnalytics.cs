@@ -9,7 +9,7 @@ namespace BeatDuel.Engine.Services.Analytics;
 /// <summary>
 /// Stand-in analytics service: keeps every event in memory and appends it as one JSON line to
 /// "analytics.jsonl" in the data folder; serves remote values from "remote_config.json" there,
-/// ready a short while after start-up, and never ready when that file is absent or unreadable.
+/// ready a short while after start-up, and never ready when that file is absent, unreadable or gives a key twice.
 /// </summary>
 public sealed class LocalAnalytics : IAnalyticsService
 {
@@ -141,7 +141,8 @@ public sealed class LocalAnalytics : IAnalyticsService
         }
         try
         {
-            if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject root)
+            // A key given twice has no one value: the file is refused as a whole.
+            if (JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }) is not JsonObject root)
             {
                 Log.Warning(RemoteConfigFileName + " is not a JSON object; remote values stay off");
                 return null;

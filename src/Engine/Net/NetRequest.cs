@@ -1,5 +1,5 @@
 using System.Net;
-using System.Net.Http.Headers;
+using System.Net.Security;
 using System.Text;
 using BeatDuel.Engine.Scenes;
 
@@ -27,6 +27,8 @@ public sealed class NetRequest : IAsyncOperation
         AllowAutoRedirect = false,
         AutomaticDecompression = DecompressionMethods.All,
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        ConnectCallback = NetConnections.ConnectAsync,
+        SslOptions = new SslClientAuthenticationOptions { RemoteCertificateValidationCallback = NetConnections.ValidateCertificate },
     })
     {
         Timeout = Timeout.InfiniteTimeSpan,
@@ -91,7 +93,11 @@ public sealed class NetRequest : IAsyncOperation
         }
     }
 
-    private static NetRequest Send(HttpMethod method, string url, byte[]? body, string? contentType, IReadOnlyDictionary<string, string>? headers, TimeSpan? timeout)
+    /// <summary>
+    /// Any method, with an optional body (a GET may carry one too). <paramref name="contentType"/> is
+    /// sent exactly as written.
+    /// </summary>
+    public static NetRequest Send(HttpMethod method, string url, byte[]? body, string? contentType, IReadOnlyDictionary<string, string>? headers = null, TimeSpan? timeout = null)
     {
         var request = new NetRequest();
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !IsAllowed(uri))
@@ -168,9 +174,9 @@ public sealed class NetRequest : IAsyncOperation
         if (body != null)
         {
             message.Content = new ByteArrayContent(body);
-            if (contentType != null && MediaTypeHeaderValue.TryParse(contentType, out var type))
+            if (contentType != null)
             {
-                message.Content.Headers.ContentType = type;
+                message.Content.Headers.TryAddWithoutValidation("Content-Type", contentType);
             }
         }
         if (headers != null)

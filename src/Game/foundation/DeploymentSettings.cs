@@ -42,6 +42,13 @@ public sealed class DeploymentSettings
     public string BackendApiSecret => Get("backendApiSecret", "");
     public string BackendDomain => Get("backendDomain", "");
     public string BackupBaseUrl => Get("backupBaseUrl", "");
+
+    /// <summary>Test configuration: host names (comma separated) reached on <see cref="LoopbackPort"/> of this machine.</summary>
+    public string LoopbackHosts => Get("loopbackHosts", "");
+    public string LoopbackPort => Get("loopbackPort", "");
+
+    /// <summary>Test configuration: the SHA-256 fingerprint of the local backend's own certificate.</summary>
+    public string TrustedCertificateSha256 => Get("trustedCertificateSha256", "");
     public string StoreUrlPrefix => Get("storeUrlPrefix", "https://store.beatduel.example/app/details?id=");
     public string ApplicationId => Get("applicationId", "com.beatduel.game");
     public string DeveloperPageUrl => Get("developerPageUrl", "https://store.beatduel.example/developer/beatduel");

@@ -34,6 +34,16 @@ public sealed partial class GameStatic
 
     public static void setSongInfo(string id, string text) => StoreString("song_info_" + id, text);
 
+    /// <summary>Many songs' information at once, saved in one write rather than one per song.</summary>
+    public static void StoreSongInfos(IReadOnlyList<(string id, string text)> songs)
+    {
+        foreach (var (id, text) in songs)
+        {
+            StoredSettings.SetString("song_info_" + id, text);
+        }
+        StoredSettings.Save();
+    }
+
     /// <summary>The stored song information as a JSON object; none when nothing is stored or the text is not an object.</summary>
     public static JsonObject? getSongInfo(string id)
     {

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using BeatDuel.Backend;
+using BeatDuel.Foundation;
+using BeatDuel.Game.Tests.Foundation;
+
+namespace BeatDuel.Game.Tests.Online;
+
+/// <summary>A game runtime whose data folder points at the fixture's backend, with the backend switch on.</summary>
+public abstract class BackendTest : GameRuntimeTest, IClassFixture<BackendFixture>
+{
+    protected BackendTest(BackendFixture fixture)
+    {
+        Fixture = fixture;
+        Server.Reset();
+        GameConfiguration.Write(DataFolder, Server);
+        GameConstants.callBackendApi = 1;
+    }
+
+    protected BackendFixture Fixture { get; }
+
+    protected BackendServer Server => Fixture.Server;
+
+    /// <summary>Steps frames until <paramref name="done"/> holds; fails after some seconds of real time.</summary>
+    protected void StepUntil(Func<bool> done, double seconds = 10)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < seconds, "gave up waiting");
+            Step();
+            Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>Steps for a while of real time, for things that must not happen.</summary>
+    protected void StepFor(double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            Step();
+            Thread.Sleep(2);
+        }
+    }
+}

@@ -1,0 +1,40 @@
+namespace BeatDuel.Backend;
+
+/// <summary>An answer a test puts in place of the backend's own for one route.</summary>
+public sealed record ScriptedAnswer
+{
+    private ScriptedAnswer(ScriptedAnswerKind kind, int status = 200, string contentType = "", string body = "")
+    {
+        Kind = kind;
+        Status = status;
+        ContentType = contentType;
+        Body = body;
+    }
+
+    public ScriptedAnswerKind Kind { get; }
+    public int Status { get; }
+    public string ContentType { get; }
+    public string Body { get; }
+
+    public static ScriptedAnswer EmptyObject { get; } = Text("{}");
+    public static ScriptedAnswer Empty { get; } = Text("");
+    public static ScriptedAnswer InvalidJson { get; } = Text("{\"list\":[{\"gameId\":");
+    public static ScriptedAnswer ServerError { get; } = Text("{\"error\":\"the database is down\"}", 500);
+    public static ScriptedAnswer HtmlPage { get; } = Text("<!DOCTYPE html><html><body><h1>Maintenance</h1></body></html>", 200, "text/html; charset=utf-8");
+
+    /// <summary>The connection is dropped without an answer.</summary>
+    public static ScriptedAnswer Reset { get; } = new(ScriptedAnswerKind.Reset);
+
+    /// <summary>No answer ever comes (until the client gives up or the server stops).</summary>
+    public static ScriptedAnswer Hang { get; } = new(ScriptedAnswerKind.Hang);
+
+    public static ScriptedAnswer Text(string body, int status = 200, string contentType = "application/json; charset=utf-8") =>
+        new(ScriptedAnswerKind.Reply, status, contentType, body);
+}
+
+public enum ScriptedAnswerKind
+{
+    Reply,
+    Reset,
+    Hang,
+}

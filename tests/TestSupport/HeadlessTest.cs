@@ -9,7 +9,15 @@ namespace BeatDuel.TestSupport;
 /// </summary>
 public abstract class HeadlessTest : IDisposable
 {
-    protected HeadlessSession Session { get; } = new();
+    protected HeadlessTest()
+        : this(null)
+    {
+    }
+
+    /// <param name="prepareData">Writes into the data folder before the runtime starts (see <see cref="HeadlessSession"/>).</param>
+    protected HeadlessTest(Action<string>? prepareData) => Session = new HeadlessSession(prepareData);
+
+    protected HeadlessSession Session { get; }
     protected HeadlessBackend Backend => Session.Backend;
     protected Runtime Runtime => Session.Runtime;
     protected string DataFolder => Session.DataFolder;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Files;
 using BeatDuel.Engine.Logging;
 
@@ -16,21 +17,23 @@ public sealed class DeploymentSettings
 
     private static DeploymentSettings? current;
     private readonly string folder;
+    private readonly Runtime? launch;
     private readonly Dictionary<string, string> values;
 
     private DeploymentSettings(string folder, Dictionary<string, string> values)
     {
         this.folder = folder;
+        launch = Runtime.Current;
         this.values = values;
     }
 
-    /// <summary>The settings of the current data folder, read on first use.</summary>
+    /// <summary>The settings of the current data folder, read once per launch of the runtime.</summary>
     public static DeploymentSettings Current
     {
         get
         {
             var dataFolder = GameFiles.DataFolder;
-            if (current == null || current.folder != dataFolder)
+            if (current == null || current.folder != dataFolder || current.launch != Runtime.Current)
             {
                 current = Load(dataFolder);
             }

@@ -1,18 +1,18 @@
 using System.Diagnostics;
 using BeatDuel.Backend;
 using BeatDuel.Foundation;
-using BeatDuel.Game.Tests.Foundation;
+using BeatDuel.TestSupport;
 
 namespace BeatDuel.Game.Tests.Online;
 
 /// <summary>A game runtime whose data folder points at the fixture's backend, with the backend switch on.</summary>
-public abstract class BackendTest : GameRuntimeTest, IClassFixture<BackendFixture>
+public abstract class BackendTest : HeadlessTest, IClassFixture<BackendFixture>
 {
     protected BackendTest(BackendFixture fixture)
+        : base(folder => GameConfiguration.Write(folder, fixture.Server))
     {
         Fixture = fixture;
         Server.Reset();
-        GameConfiguration.Write(DataFolder, Server);
         GameConstants.callBackendApi = 1;
     }
 

@@ -55,8 +55,8 @@ public sealed class BannerListRequestTests(BackendFixture fixture) : BackendTest
         Assert.Equal(("com.beatduel.game.Android", "https://store.example/a", "https://cdn.example/a.png", "", "Play A", ""),
             (list[0].gameId, list[0].url, list[0].imageUrl, list[0].bgUrl, list[0].text, list[0].week));
         Assert.Equal("B", list[1].week);
-        Assert.True(Logged(LogLevel.Info, "Banner + G - P : {\"list\":"));
-        Assert.DoesNotContain(LogLines, l => l.text.Contains(Server.Options.ApiSecret, StringComparison.Ordinal) || l.text.Contains(Server.Options.ApiKey, StringComparison.Ordinal));
+        Assert.True(Logs.StartsWith(LogLevel.Info, "Banner + G - P : {\"list\":"));
+        Assert.DoesNotContain(Logs.Lines, l => l.Text.Contains(Server.Options.ApiSecret, StringComparison.Ordinal) || l.Text.Contains(Server.Options.ApiKey, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public sealed class BannerListRequestTests(BackendFixture fixture) : BackendTest
         Assert.True(answer == null, name);
         if (warning != null)
         {
-            Assert.True(Logged(LogLevel.Warning, warning), name);
+            Assert.True(Logs.StartsWith(LogLevel.Warning, warning), name);
         }
         StepFor(0.1);
     }
@@ -117,7 +117,7 @@ public sealed class BannerListRequestTests(BackendFixture fixture) : BackendTest
         StepUntil(() => answered);
 
         Assert.Null(answer);
-        Assert.True(Logged(LogLevel.Warning, "Error While Sending: Timed out."));
+        Assert.True(Logs.StartsWith(LogLevel.Warning, "Error While Sending: Timed out."));
     }
 
     [Fact]
@@ -174,11 +174,13 @@ public sealed class BannerListRequestTests(BackendFixture fixture) : BackendTest
         }
         // Its account goes to the game's settings; its fingerprint never reaches the connections.
         GameConfiguration.Write(DataFolder, stranger);
+        Restart();
+        GameConstants.callBackendApi = 1;
 
         AskAndWait();
 
         Assert.Null(answer);
         Assert.Empty(stranger.Requests);
-        Assert.True(Logged(LogLevel.Warning, "Error While Sending: Network error"));
+        Assert.True(Logs.StartsWith(LogLevel.Warning, "Error While Sending: Network error"));
     }
 }

@@ -34,7 +34,8 @@ public sealed class RaylibBackend : IBackend
     public RaylibBackend(int windowWidth = 450, int windowHeight = 800, bool mute = false, string title = "Beat Duel")
     {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the frame is drawn into a fixed render texture and copied, where it would buy nothing.
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(windowWidth, windowHeight, title);
         Rl.SetExitKey(KeyboardKey.Null);
         target = Rl.LoadRenderTexture(Screen.VirtualWidth, Screen.VirtualHeight);

@@ -133,29 +133,39 @@ public sealed class BackendServer : IAsyncDisposable
             await Reply(context, status, contentType, body).ConfigureAwait(false);
             return;
         }
+        if (script.Delay > TimeSpan.Zero && !await Wait(context, script.Delay).ConfigureAwait(false))
+        {
+            context.Abort();
+            return;
+        }
         switch (script.Kind)
         {
             case ScriptedAnswerKind.Reset:
                 context.Abort();
                 return;
             case ScriptedAnswerKind.Hang:
-                var stopping = app.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
-                using (var either = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, stopping))
-                {
-                    try
-                    {
-                        await Task.Delay(Timeout.Infinite, either.Token).ConfigureAwait(false);
-                    }
-                    catch (OperationCanceledException)
-                    {
-                        // The client gave up, or the server is stopping.
-                    }
-                }
+                await Wait(context, Timeout.InfiniteTimeSpan).ConfigureAwait(false);
                 context.Abort();
                 return;
             default:
                 await Reply(context, script.Status, script.ContentType, script.Body).ConfigureAwait(false);
                 return;
+        }
+    }
+
+    /// <summary>Waits <paramref name="time"/>; false when the client gave up or the server is stopping first.</summary>
+    private async Task<bool> Wait(HttpContext context, TimeSpan time)
+    {
+        var stopping = app.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
+        using var either = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, stopping);
+        try
+        {
+            await Task.Delay(time, either.Token).ConfigureAwait(false);
+            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
         }
     }
 

@@ -3,18 +3,21 @@ namespace BeatDuel.Backend;
 /// <summary>An answer a test puts in place of the backend's own for one route.</summary>
 public sealed record ScriptedAnswer
 {
-    private ScriptedAnswer(ScriptedAnswerKind kind, int status = 200, string contentType = "", string body = "")
+    private ScriptedAnswer(ScriptedAnswerKind kind, int status = 200, string contentType = "", byte[]? body = null)
     {
         Kind = kind;
         Status = status;
         ContentType = contentType;
-        Body = body;
+        Body = body ?? [];
     }
 
     public ScriptedAnswerKind Kind { get; }
     public int Status { get; }
     public string ContentType { get; }
-    public string Body { get; }
+    public byte[] Body { get; }
+
+    /// <summary>How long the server waits before it answers.</summary>
+    public TimeSpan Delay { get; private init; }
 
     public static ScriptedAnswer EmptyObject { get; } = Text("{}");
     public static ScriptedAnswer Empty { get; } = Text("");
@@ -29,7 +32,13 @@ public sealed record ScriptedAnswer
     public static ScriptedAnswer Hang { get; } = new(ScriptedAnswerKind.Hang);
 
     public static ScriptedAnswer Text(string body, int status = 200, string contentType = "application/json; charset=utf-8") =>
+        Data(System.Text.Encoding.UTF8.GetBytes(body), contentType, status);
+
+    public static ScriptedAnswer Data(byte[] body, string contentType, int status = 200) =>
         new(ScriptedAnswerKind.Reply, status, contentType, body);
+
+    /// <summary>This answer, given only after <paramref name="delay"/>.</summary>
+    public ScriptedAnswer After(TimeSpan delay) => this with { Delay = delay };
 }
 
 public enum ScriptedAnswerKind

@@ -37,6 +37,7 @@ public sealed class NetRequest : IAsyncOperation
     private readonly CancellationTokenSource cancel = new();
     private volatile bool done;
     private volatile bool aborted;
+    private int maxBytes = MaxResponseBytes;
     private byte[] bytes = [];
     private string? text;
 
@@ -61,8 +62,9 @@ public sealed class NetRequest : IAsyncOperation
 
     public string Text => text ??= Encoding.UTF8.GetString(bytes);
 
-    public static NetRequest Get(string url, IReadOnlyDictionary<string, string>? headers = null, TimeSpan? timeout = null) =>
-        Send(HttpMethod.Get, url, null, null, headers, timeout);
+    /// <summary>A GET whose answer may hold at most <paramref name="maxBytes"/> bytes (at most <see cref="MaxResponseBytes"/>).</summary>
+    public static NetRequest Get(string url, IReadOnlyDictionary<string, string>? headers = null, TimeSpan? timeout = null, int maxBytes = MaxResponseBytes)
+        => Start(HttpMethod.Get, url, null, null, headers, timeout, Math.Min(maxBytes, MaxResponseBytes));
 
     /// <summary>Posts <paramref name="body"/> as is, with <paramref name="contentType"/> (for example "application/json").</summary>
     public static NetRequest Post(string url, byte[] body, string contentType, IReadOnlyDictionary<string, string>? headers = null, TimeSpan? timeout = null) =>
@@ -97,9 +99,12 @@ public sealed class NetRequest : IAsyncOperation
     /// Any method, with an optional body (a GET may carry one too). <paramref name="contentType"/> is
     /// sent exactly as written.
     /// </summary>
-    public static NetRequest Send(HttpMethod method, string url, byte[]? body, string? contentType, IReadOnlyDictionary<string, string>? headers = null, TimeSpan? timeout = null)
+    public static NetRequest Send(HttpMethod method, string url, byte[]? body, string? contentType, IReadOnlyDictionary<string, string>? headers = null, TimeSpan? timeout = null) =>
+        Start(method, url, body, contentType, headers, timeout, MaxResponseBytes);
+
+    private static NetRequest Start(HttpMethod method, string url, byte[]? body, string? contentType, IReadOnlyDictionary<string, string>? headers, TimeSpan? timeout, int maxBytes)
     {
-        var request = new NetRequest();
+        var request = new NetRequest { maxBytes = maxBytes };
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !IsAllowed(uri))
         {
             request.Fail("Refused an address that is not https.");
@@ -195,7 +200,7 @@ public sealed class NetRequest : IAsyncOperation
     private async Task Finish(HttpResponseMessage answer)
     {
         StatusCode = (int)answer.StatusCode;
-        if (answer.Content.Headers.ContentLength > MaxResponseBytes)
+        if (answer.Content.Headers.ContentLength > maxBytes)
         {
             Fail("The answer is too large.");
             return;
@@ -206,7 +211,7 @@ public sealed class NetRequest : IAsyncOperation
         int read;
         while ((read = await stream.ReadAsync(chunk, cancel.Token).ConfigureAwait(false)) > 0)
         {
-            if (buffer.Length + read > MaxResponseBytes)
+            if (buffer.Length + read > maxBytes)
             {
                 Fail("The answer is too large.");
                 return;

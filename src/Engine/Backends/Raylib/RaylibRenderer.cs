@@ -135,7 +135,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     private TextureHandle LoadTexture(Texture texture)
     {
-        var native = Rl.LoadTexture(texture.Path);
+        var native = LoadNative(texture.Path);
         if (native.Id == 0)
         {
             Log.Warning("Texture could not be loaded: \"" + texture.Path + "\"");
@@ -148,6 +148,32 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         texture.NativeHandle = handle;
         loadedTextures.Add(texture);
         return handle;
+    }
+
+    // Raylib picks the decoder by extension; the download cache keeps its PNG files without one.
+    private static Texture2D LoadNative(string path)
+    {
+        if (System.IO.Path.HasExtension(path))
+        {
+            return Rl.LoadTexture(path);
+        }
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return default;
+        }
+        var image = Rl.LoadImageFromMemory(".png", data);
+        if (image.Width == 0)
+        {
+            return default;
+        }
+        var native = Rl.LoadTextureFromImage(image);
+        Rl.UnloadImage(image);
+        return native;
     }
 
     private FontAtlas Atlas(Font font, ReadOnlySpan<char> text)

@@ -1,0 +1,140 @@
+using BeatDuel.Backend;
+using BeatDuel.Engine.Logging;
+using BeatDuel.Engine.Rendering;
+using BeatDuel.Online;
+using SkiaSharp;
+
+namespace BeatDuel.Game.Tests.Online;
+
+[Collection("Game")]
+public sealed class DownloadCacheTests(BackendFixture fixture) : BackendTest(fixture)
+{
+    private readonly List<bool> results = [];
+
+    private static byte[] Picture(uint colour, SKEncodedImageFormat format = SKEncodedImageFormat.Jpeg, int width = 40, int height = 20) =>
+        BackendImages.Banner(width, height, "", format, colour);
+
+    private string Url(string name) => Server.Options.ImageUrl(name);
+
+    private string FileOf(string name) => Path.Combine(DataFolder, name);
+
+    private void Download(string url, string name, string type = ImageDownloader.ImageType)
+    {
+        ImageDownloader.download(url, name, type, results.Add);
+    }
+
+    private bool DownloadAndWait(string url, string name, string type = ImageDownloader.ImageType)
+    {
+        Download(url, name, type);
+        StepUntil(() => results.Count > 0);
+        return Assert.Single(results);
+    }
+
+    private static SKColor CentreOf(string path)
+    {
+        using var bitmap = SKBitmap.Decode(path);
+        return bitmap.GetPixel(bitmap.Width / 2, bitmap.Height / 2);
+    }
+
+    [Fact]
+    public void A_jpeg_picture_is_kept_as_a_png_under_the_name_and_reads_back_as_a_centred_sprite()
+    {
+        Server.Store.PutFile(BackendRoute.Images, "red.jpg", "image/jpeg", Picture(0xFFE02020));
+
+        Assert.True(DownloadAndWait(Url("red.jpg"), "home"));
+
+        var bytes = File.ReadAllBytes(FileOf("home"));
+        Assert.True(PngHeader.TryParse(bytes, out var width, out var height));
+        Assert.Equal((40, 20), (width, height));
+        Assert.True(CentreOf(FileOf("home")).Red > 200);
+        var sprite = ImageDownloader.loadSprite("home");
+        Assert.NotNull(sprite);
+        Assert.Equal((40f, 20f, 0.5f, 0.5f), (sprite.Rect.Width, sprite.Rect.Height, sprite.Pivot.X, sprite.Pivot.Y));
+        Assert.True(Logs.StartsWith(LogLevel.Info, "Downloaded finish "));
+    }
+
+    [Fact]
+    public void A_json_download_is_kept_byte_for_byte()
+    {
+        var data = "{\"a\":\"Bài hát\"}"u8.ToArray();
+        Server.Script(BackendRoute.Images, ScriptedAnswer.Data(data, "application/json"));
+
+        Assert.True(DownloadAndWait(Url("data.json"), "data.json", ImageDownloader.JsonType));
+
+        Assert.Equal(data, File.ReadAllBytes(FileOf("data.json")));
+        Assert.True(ImageDownloader.isFileExist("/data.json"));
+    }
+
+    public static TheoryData<string, ScriptedAnswer?, string> RefusedDownloads => new()
+    {
+        { "not a picture", ScriptedAnswer.HtmlPage, "https" },
+        { "a broken picture", ScriptedAnswer.Data([0xFF, 0xD8, 0xFF, 0xE0, 1, 2, 3], "image/jpeg"), "https" },
+        { "too large", ScriptedAnswer.Data(new byte[ImageDownloader.MaxDownloadBytes + 1], "image/png"), "https" },
+        { "missing", ScriptedAnswer.Text("", 404, "text/plain"), "https" },
+        { "reset connection", ScriptedAnswer.Reset, "https" },
+        { "plain http", null, "http" },
+        { "another scheme", null, "file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedDownloads))]
+    public void A_refused_or_failed_download_keeps_the_older_file_and_reports_false(string name, ScriptedAnswer? scripted, string scheme)
+    {
+        var older = Picture(0xFF2020E0, SKEncodedImageFormat.Png);
+        File.WriteAllBytes(FileOf("home"), older);
+        Server.Store.PutFile(BackendRoute.Images, "new.png", "image/png", Picture(0xFFE02020, SKEncodedImageFormat.Png));
+        if (scripted != null)
+        {
+            Server.Script(BackendRoute.Images, scripted);
+        }
+        var url = scheme == "https" ? Url("new.png") : scheme + "://127.0.0.1/new.png";
+
+        Assert.False(DownloadAndWait(url, "home"), name);
+
+        Assert.Equal(older, File.ReadAllBytes(FileOf("home")));
+        Assert.True(Logs.Lines.Any(l => l.Level == LogLevel.Error), name);
+        if (scripted == null)
+        {
+            Assert.Empty(Server.Requests);
+        }
+    }
+
+    [Fact]
+    public void A_name_that_is_not_a_plain_file_name_is_refused_before_anything_is_fetched()
+    {
+        Server.Store.PutFile(BackendRoute.Images, "new.png", "image/png", Picture(0xFFE02020, SKEncodedImageFormat.Png));
+
+        Assert.False(DownloadAndWait(Url("new.png"), "../home"));
+
+        Assert.Empty(Server.Requests);
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(DataFolder)!, "home")));
+    }
+
+    [Fact]
+    public void A_slow_older_download_does_not_replace_the_newer_one_that_finished_first()
+    {
+        Server.Script(BackendRoute.Images, ScriptedAnswer.Data(Picture(0xFF2020E0), "image/jpeg").After(TimeSpan.FromMilliseconds(600)));
+        Download(Url("old.jpg"), "home");
+        StepUntil(() => Server.Requests.Count == 1);
+        Server.Script(BackendRoute.Images, ScriptedAnswer.Data(Picture(0xFFE02020), "image/jpeg"));
+        Download(Url("new.jpg"), "home");
+
+        StepUntil(() => results.Count == 2);
+
+        Assert.Equal([true, false], results);
+        Assert.True(CentreOf(FileOf("home")).Red > 200);
+    }
+
+    [Fact]
+    public void Reading_missing_or_odd_files_gives_nothing_instead_of_failing()
+    {
+        File.WriteAllBytes(FileOf("empty"), []);
+        File.WriteAllText(FileOf("text"), "not a picture");
+
+        Assert.Equal("", ImageDownloader.loadText("missing.json"));
+        Assert.Null(ImageDownloader.loadSprite("missing"));
+        Assert.Null(ImageDownloader.loadSprite("empty"));
+        Assert.Null(ImageDownloader.loadSprite("text"));
+        Assert.False(ImageDownloader.isFileExist("../text"));
+    }
+}

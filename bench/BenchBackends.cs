@@ -16,6 +16,7 @@ public static class BenchBackends
         {
             throw new InvalidOperationException("The window case needs a display: run the benchmark under xvfb-run.");
         }
+        UI.GameFonts.Register();
         return new RaylibBackend(450, 800, mute);
     }
 }

@@ -30,6 +30,7 @@ public static class Program
             GameFiles.DataFolder = options.DataFolder;
         }
         Online.BackendConnection.Apply(Foundation.DeploymentSettings.Current);
+        UI.GameFonts.Register();
         SceneRegistry.RegisterAll();
         WindowDemoScene.Register();
         var first = options.Scene ?? (options.Song != null ? SceneNames.Game : SceneManager.IsRegistered(SceneNames.Boot) ? SceneNames.Boot : SceneNames.WindowDemo);

@@ -71,7 +71,7 @@ public enum TouchPhase
     Canceled,
 }
 
-/// <summary>One touch point. The mouse is touch 0; lane keys are touches 10 and up.</summary>
+/// <summary>One touch point. The mouse is touch 0; a key-bound touch carries the id its key was bound with.</summary>
 public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);
 
 public enum Key

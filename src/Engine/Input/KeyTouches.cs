@@ -4,47 +4,32 @@ using BeatDuel.Engine.Core;
 namespace BeatDuel.Engine.Input;
 
 /// <summary>
-/// The lane-key adapter: keys bound to virtual-screen points arrive as touches (ids from
-/// <see cref="FirstFingerId"/>) that begin on key down, stay while held and end on key up, several
-/// at once, so touch handling plays from the keyboard. A tap shorter than a frame still gives a
-/// began touch, ended on the next frame.
+/// Keys bound to touch points: a bound key's touch (with the id its caller gave) begins on key
+/// down, stays while held and ends on key up, several at once, so touch handling plays from the
+/// keyboard. A tap shorter than a frame still gives a began touch, ended on the next frame. Ids
+/// from <see cref="UI.EventSystem.MaxPointerId"/> up never reach the interface.
 /// </summary>
 public static class KeyTouches
 {
-    public const int FirstFingerId = 10;
-
-    /// <summary>D F J K for the four lanes (left, down, up, right), with the arrow keys as a second set.</summary>
-    public static readonly Key[] DefaultLaneKeys = [Key.D, Key.F, Key.J, Key.K];
-    public static readonly Key[] DefaultArrowKeys = [Key.Left, Key.Down, Key.Up, Key.Right];
-
     private static readonly List<Binding> Bindings = [];
 
     static KeyTouches() => Runtime.Started += _ => Clear();
 
     public static int Count => Bindings.Count;
 
-    /// <summary>Binds <paramref name="key"/> to a point (virtual-screen pixels, y up); rebinding moves it.</summary>
-    public static void Bind(Key key, Vector2 point)
+    /// <summary>Binds <paramref name="key"/> to a touch <paramref name="fingerId"/> at a point (virtual-screen pixels, y up); rebinding moves it.</summary>
+    public static void Bind(Key key, int fingerId, Vector2 point)
     {
         for (var i = 0; i < Bindings.Count; i++)
         {
             if (Bindings[i].Key == key)
             {
                 Bindings[i].Point = point;
+                Bindings[i].FingerId = fingerId;
                 return;
             }
         }
-        Bindings.Add(new Binding(key, point, FirstFingerId + Bindings.Count));
-    }
-
-    /// <summary>Binds D F J K and the arrows to the four lane points, in lane order.</summary>
-    public static void BindLanes(IReadOnlyList<Vector2> lanePoints)
-    {
-        for (var i = 0; i < lanePoints.Count && i < DefaultLaneKeys.Length; i++)
-        {
-            Bind(DefaultLaneKeys[i], lanePoints[i]);
-            Bind(DefaultArrowKeys[i], lanePoints[i]);
-        }
+        Bindings.Add(new Binding(key, point, fingerId));
     }
 
     public static void Clear() => Bindings.Clear();
@@ -80,7 +65,7 @@ public static class KeyTouches
     {
         public Key Key { get; } = key;
         public Vector2 Point { get; set; } = point;
-        public int FingerId { get; } = fingerId;
+        public int FingerId { get; set; } = fingerId;
         public bool Active { get; set; }
         public bool EndNext { get; set; }
     }

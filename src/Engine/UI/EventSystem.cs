@@ -10,8 +10,8 @@ namespace BeatDuel.Engine.UI;
 /// all canvases (highest sorting order first; among equals, the canvas drawn last). A press goes
 /// to the first object from the hit upwards with a down (or click) handler; a click needs the
 /// release over that same object without a drag between; dragging past <see cref="DragThreshold"/>
-/// hands the pointer to the nearest drag handler and cancels the click. Lane-key touches (ids
-/// from <see cref="MaxPointerId"/>) are game input and never reach the interface.
+/// hands the pointer to the nearest drag handler and cancels the click. Touches with ids from
+/// <see cref="MaxPointerId"/> up (the game's key-bound touches) are game input and never reach the interface.
 /// </summary>
 public static class EventSystem
 {

@@ -91,7 +91,7 @@ public partial class GameController
             var screen = gameCamera.WorldToScreenPoint(new Vector3(laneAnchors[i].Position.X, hitLine.Position.Y, 0));
             points[i] = new Vector2(screen.X, screen.Y);
         }
-        KeyTouches.BindLanes(points);
+        LaneKeys.Bind(points);
     }
 
     /// <summary>Boxes under a touch by its world x at the hit line's height, lowest first (the list is reused).</summary>

@@ -53,21 +53,23 @@ public sealed class InputAdapterTests : HeadlessTest
     }
 
     [Fact]
-    public void LaneKeysBecomeTouchesWithPhasesSeveralAtOnce()
+    public void BoundKeysBecomeTouchesWithTheirIdsAndPhasesSeveralAtOnce()
     {
-        KeyTouches.BindLanes([new(100, 300), new(250, 300), new(400, 300), new(550, 300)]);
+        KeyTouches.Bind(Key.D, 10, new(100, 300));
+        KeyTouches.Bind(Key.Right, 17, new(250, 300));
+        KeyTouches.Bind(Key.Right, 13, new(550, 300));
         Backend.Input.KeyDown(Key.D);
         Backend.Input.KeyDown(Key.Right);
         Step();
         Assert.Equal(TouchPhase.Began, PhaseOf(10));
-        var right = Engine.Input.Input.Touches.Single(t => t.Phase == TouchPhase.Began && t.FingerId != 10);
-        Assert.Equal(new Vector2(550, 300), right.Position);
+        Assert.Equal(new Vector2(550, 300), Engine.Input.Input.Touches.Single(t => t.FingerId == 13).Position);
+        Assert.Null(PhaseOf(17));
         Step();
         Assert.Equal(TouchPhase.Stationary, PhaseOf(10));
         Backend.Input.KeyUp(Key.D);
         Step();
         Assert.Equal(TouchPhase.Ended, PhaseOf(10));
-        Assert.Equal(TouchPhase.Stationary, PhaseOf(right.FingerId));
+        Assert.Equal(TouchPhase.Stationary, PhaseOf(13));
         Step();
         Assert.Null(PhaseOf(10));
     }
@@ -75,7 +77,7 @@ public sealed class InputAdapterTests : HeadlessTest
     [Fact]
     public void KeyTapShorterThanAFrameStillBeginsAndEnds()
     {
-        KeyTouches.Bind(Key.J, new Vector2(400, 300));
+        KeyTouches.Bind(Key.J, 10, new Vector2(400, 300));
         var frame = new InputFrame();
         frame.KeysDown.Add(Key.J);
         frame.KeysUp.Add(Key.J);

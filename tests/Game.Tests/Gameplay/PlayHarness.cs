@@ -153,7 +153,7 @@ internal sealed class PlayHarness : IDisposable
             var held = LiveBoxes().FirstOrDefault(b => b.boxIndex == index);
             if (held == null || held.isEnded || (HoldFor is { } limit && Time.Elapsed >= holdStart[lane] + limit))
             {
-                Backend.Input.KeyUp(KeyTouches.DefaultLaneKeys[lane]);
+                Backend.Input.KeyUp(LaneKeys.Keys[lane]);
                 heldBoxByLane.Remove(lane);
             }
         }
@@ -172,7 +172,7 @@ internal sealed class PlayHarness : IDisposable
             {
                 continue;
             }
-            var key = KeyTouches.DefaultLaneKeys[box.lane];
+            var key = LaneKeys.Keys[box.lane];
             if (box.sizeY >= BoxBase.LongNoteSize)
             {
                 Backend.Input.KeyDown(key);

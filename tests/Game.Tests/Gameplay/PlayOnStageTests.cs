@@ -35,7 +35,7 @@ public sealed class PlayOnStageTests
         using var h = new PlayHarness(Song, prepareData: folder => ChartFixture.Write(folder, Song, (20f, 0, 0f, true)));
         h.StepUntilPlaying();
         var me = h.Controller.mapData!.myCharacter!;
-        h.Backend.Input.PressKey(KeyTouches.DefaultLaneKeys[2]);
+        h.Backend.Input.PressKey(LaneKeys.Keys[2]);
         h.Step(2);
         Assert.Equal("miss2", me.animator!.CurrentStateName);
         Assert.Equal(me.colorChangeWhenMiss, me.spriteRenderer!.Color);

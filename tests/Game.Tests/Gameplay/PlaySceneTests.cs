@@ -135,7 +135,7 @@ public sealed class PlaySceneTests
         var c = h.Controller;
         c.combo = 3;
         var health = c.healthBar!.health;
-        h.Backend.Input.PressKey(KeyTouches.DefaultLaneKeys[2]);
+        h.Backend.Input.PressKey(LaneKeys.Keys[2]);
         h.Step(2);
         Assert.True(c.healthBar.health < health);
         Assert.Equal(0, c.combo);

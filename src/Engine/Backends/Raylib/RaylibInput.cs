@@ -9,7 +9,7 @@ namespace BeatDuel.Engine.Backends.Raylib;
 /// <summary>
 /// Reads the window's input into one reused frame: the mouse as touch 0 and any further touch
 /// points, mapped through the letterbox to virtual-screen pixels with y up; keys from raylib's
-/// queue (so a tap between two frames is not lost), typed characters and the wheel; then the lane keys.
+/// queue (so a tap between two frames is not lost), typed characters and the wheel; then the touches of bound keys.
 /// </summary>
 internal sealed class RaylibInput
 {

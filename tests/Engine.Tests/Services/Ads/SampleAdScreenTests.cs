@@ -21,12 +21,12 @@ public sealed class SampleAdScreenTests : HeadlessTest
     }
 
 
-    private void Tap(Func<(RectF Card, RectF BadgeRect, RectF Close, RectF Skip), RectF> button)
+    private void Tap(Func<(RectF Card, RectF BadgeRect, RectF Close, RectF Skip), RectF> button, int fingerId = 0)
     {
         var rect = button(SampleAdScreen.Layout(new Vector2(720, 1280)));
         var frame = new InputFrame();
         // Input is y up; the layout is y down.
-        frame.Touches.Add(new Touch(0, new Vector2(rect.X + (rect.Width / 2), 1280 - (rect.Y + (rect.Height / 2))), TouchPhase.Began));
+        frame.Touches.Add(new Touch(fingerId, new Vector2(rect.X + (rect.Width / 2), 1280 - (rect.Y + (rect.Height / 2))), TouchPhase.Began));
         Engine.Input.Input.SetFrame(frame);
         Step(1);
         Engine.Input.Input.SetFrame(new InputFrame());
@@ -59,7 +59,10 @@ public sealed class SampleAdScreenTests : HeadlessTest
         Assert.Empty(endings);
 
         Backend.Advance(2.5);
-        Tap(l => l.Skip);
+        // A touch the game bound to a key is not a pointer: it presses nothing here.
+        Tap(l => l.Skip, EventSystem.MaxPointerId);
+        Assert.Empty(endings);
+        Tap(l => l.Skip, EventSystem.MaxPointerId - 1);
         Assert.Equal([AdEnding.Skipped], endings);
     }
 

@@ -140,8 +140,8 @@ public sealed class SampleAdScreen : Component, IDrawable, IAdPresenter
         for (var i = 0; i < touches.Count; i++)
         {
             var t = touches[i];
-            // Lane keys arrive as touches from id 10 up; only the pointer presses buttons.
-            if (t.Phase == TouchPhase.Began && t.FingerId < 10)
+            // Only pointers press buttons, as on the interface; higher ids are the game's own touches.
+            if (t.Phase == TouchPhase.Began && t.FingerId < EventSystem.MaxPointerId)
             {
                 point = new Vector2(t.Position.X, screen.Y - t.Position.Y);
                 return true;

@@ -9,12 +9,15 @@ using BeatDuel.Engine.Rendering;
 namespace BeatDuel.Content;
 
 /// <summary>
-/// The interface art: sprites cut from the sheet that "ui/ui.json" describes, and its whole
-/// images ("logo", "menu_bg"). Missing art reads as none, so callers can draw a plain stand-in.
+/// The interface art: sprites cut from the sheets that "ui/ui.json" and "ui/boosts.json" describe,
+/// and their whole images ("logo", "menu_bg"). Missing art reads as none, so callers can draw a plain stand-in.
 /// </summary>
 public static class UiArt
 {
     private const string Folder = "ui";
+
+    /// <summary>The interface sheet and the boost buttons' sheet.</summary>
+    private static readonly string[] Descriptions = ["ui", "boosts"];
     private static readonly Dictionary<string, Vector4> Borders = new(StringComparer.Ordinal);
     private static Dictionary<string, Sprite>? sprites;
 
@@ -33,16 +36,25 @@ public static class UiArt
     {
         Borders.Clear();
         var found = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        var text = Resources.LoadText(Folder + "/ui");
+        foreach (var description in Descriptions)
+        {
+            LoadDescription(description, found);
+        }
+        return found;
+    }
+
+    private static void LoadDescription(string description, Dictionary<string, Sprite> found)
+    {
+        var text = Resources.LoadText(Folder + "/" + description);
         if (text == null)
         {
-            Log.Warning("No interface art description " + Folder + "/ui.json; drawing plain shapes.");
-            return found;
+            Log.Warning("No interface art description " + Folder + "/" + description + ".json; drawing plain shapes.");
+            return;
         }
         try
         {
-            using var description = JsonDocument.Parse(text);
-            var root = description.RootElement;
+            using var document = JsonDocument.Parse(text);
+            var root = document.RootElement;
             var sheetName = root.TryGetProperty("sheet", out var s) ? s.GetString() ?? "sheet" : "sheet";
             var sheet = Texture.Load(Path.Combine(GameFiles.AssetsFolder, Folder, sheetName + ".png"));
             if (sheet != null && root.TryGetProperty("sprites", out var cells))
@@ -74,8 +86,7 @@ public static class UiArt
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
         {
-            Log.Error("Interface art description " + Folder + "/ui.json is malformed: " + e.Message);
+            Log.Error("Interface art description " + Folder + "/" + description + ".json is malformed: " + e.Message);
         }
-        return found;
     }
 }

@@ -106,10 +106,12 @@ public sealed class ArtDescriptionTests
         AssertFramesInsideSheet(root, Path.Combine(Assets, "notes", id));
     }
 
-    [Fact]
-    public void Interface_sheet_holds_every_sprite_and_disc()
+    [Theory]
+    [InlineData("ui.json")]
+    [InlineData("boosts.json")]
+    public void Interface_sheet_holds_every_sprite_and_disc(string description)
     {
-        using var doc = Read("ui", "", "ui.json");
+        using var doc = Read("ui", "", description);
         var root = doc.RootElement;
         var sprites = FrameNames(root, "sprites");
         Assert.All(root.GetProperty("discs").EnumerateArray(), d => Assert.Contains(d.GetProperty("sprite").GetString()!, sprites));

@@ -19,6 +19,11 @@ public static class ArtForge
             NoteForge.Run(assets);
         }
 
+        if (only is null or "boosts")
+        {
+            BoostForge.Run(assets);
+        }
+
         if (only is null or "maps" or "ui")
         {
             // Stages and song discs follow the song list.

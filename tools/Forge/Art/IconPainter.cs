@@ -9,10 +9,16 @@ internal static class IconPainter
 
     public static SKBitmap Draw(string name)
     {
-        var bmp = Png.New(Size, Size);
-        using var c = new SKCanvas(bmp);
-        c.Translate(Size / 2f, Size / 2f);
         using var glyph = Glyph(name, out var color);
+        return Render(glyph, color);
+    }
+
+    /// <summary>A glyph drawn around the centre of a square of <paramref name="size"/> pixels in the icons' look.</summary>
+    public static SKBitmap Render(SKPath glyph, SKColor color, int size = Size)
+    {
+        var bmp = Png.New(size, size);
+        using var c = new SKCanvas(bmp);
+        c.Translate(size / 2f, size / 2f);
         using (var shadow = Paint.Fill(new SKColor(0, 0, 0, 90)))
         {
             c.Save();

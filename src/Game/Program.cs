@@ -1,3 +1,4 @@
+using BeatDuel.Ads;
 using BeatDuel.Engine.Backends;
 using BeatDuel.Engine.Backends.Raylib;
 using BeatDuel.Engine.Core;
@@ -46,9 +47,14 @@ public static class Program
         DebugConsoleOverlay.Create();
         // Set after the runtime starts, which resets the constants to their defaults.
         Foundation.GameConstants.testMode = options.Autoplay;
-        if (options.Song != null && !GameScene.PrepareSong(options.Song, options.Difficulty))
+        if (options.Song != null)
         {
-            return 2;
+            if (!GameScene.PrepareSong(options.Song, options.Difficulty))
+            {
+                return 2;
+            }
+            // The title screen would have started the ads; without them a lost song could not be revived.
+            new SceneObject("AdsManager").AddComponent<AdsManager>();
         }
         runtime.Scenes.LoadSceneNow(first);
         // Headless frames do not wait for the clock, so an endless headless run would only spin.

@@ -10,12 +10,12 @@ using static BeatDuel.Content.UiWidgets;
 namespace BeatDuel.Scenes;
 
 /// <summary>
-/// "ModeSelect": story and free play as two large cards, the difficulty picker under them, the
+/// "ModeSelect": story and free play as two large cards, the difficulty picker and the boost buttons under them, the
 /// home button, the week picker overlay, a toast holder and the quit confirmation.
 /// </summary>
 public static class ModeSelectScene
 {
-    private static readonly Vector2 CardSize = new(620, 210);
+    private static readonly Vector2 CardSize = new(620, 180);
 
     public static void Build(Scene scene)
     {
@@ -30,15 +30,16 @@ public static class ModeSelectScene
         logo.RectTransform.SizeDelta = new Vector2(380, 237);
         Title(canvas, "Title", "CHỌN CHẾ ĐỘ", 52, Top, new Vector2(0, -322), new Vector2(640, 72));
 
-        var story = Card(canvas, "StoryButton", "button_pink", "disc_week1", "CỐT TRUYỆN", "Vượt từng tuần, hạ từng đối thủ", 120, controller.OnClickStoryMode);
-        Card(canvas, "FreePlayButton", "button_blue", "disc_week3", "CHƠI TỰ DO", "Chọn bất kỳ bài hát nào bạn thích", -120, controller.OnClickFreePlay);
+        var story = Card(canvas, "StoryButton", "button_pink", "disc_week1", "CỐT TRUYỆN", "Vượt từng tuần, hạ từng đối thủ", 180, controller.OnClickStoryMode);
+        Card(canvas, "FreePlayButton", "button_blue", "disc_week3", "CHƠI TỰ DO", "Chọn bất kỳ bài hát nào bạn thích", -20, controller.OnClickFreePlay);
         controller.selectMode = DifficultyPicker(canvas);
+        BoostRow.Build(canvas, Center, new Vector2(0, -397));
         // Built after the cards, so the overlay draws over them.
         var week = WeekPanel.Build(canvas, controller);
         story.OnClick.AddListener(week.Pop);
         controller.weekSelect = week.Select;
 
-        Label(canvas, "Controls", "Esc để thoát game", 24, Bottom, new Vector2(0, 150), new Vector2(680, 40)).Color = SoftWhite;
+        Label(canvas, "Controls", "Esc để thoát game", 22, Bottom, new Vector2(0, 128), new Vector2(680, 30)).Color = SoftWhite;
         // Drawn after the week picker, so its toasts show over it.
         UiWidgets.Fill(canvas, "ToastHolder").SceneObject.AddComponent<ToastHolder>();
         MenuPopups.QuitConfirmation(canvas);
@@ -56,7 +57,7 @@ public static class ModeSelectScene
 
     private static SelectMode DifficultyPicker(SceneObject canvas)
     {
-        var panel = Panel(canvas, "DifficultyPicker", "panel_dark", Center, new Vector2(0, -370), new Vector2(620, 200)).SceneObject;
+        var panel = Panel(canvas, "DifficultyPicker", "panel_dark", Center, new Vector2(0, -208), new Vector2(620, 190)).SceneObject;
         var picker = panel.AddComponent<SelectMode>();
         Label(panel, "Caption", "ĐỘ KHÓ", 28, Center, new Vector2(0, 58), new Vector2(400, 40), bold: true).Color = SoftWhite;
         IconButton(panel, "PreviousButton", "button_purple", "icon_left", Center, new Vector2(-225, -22), new Vector2(104, 100), picker.PreviousMode);

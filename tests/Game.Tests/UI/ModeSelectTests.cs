@@ -1,8 +1,10 @@
+using System.Globalization;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Services.Ads.Simulation;
 using BeatDuel.Engine.Settings;
 using BeatDuel.Foundation;
 using BeatDuel.Game.Tests.Ads;
+using BeatDuel.Gameplay;
 using BeatDuel.Scenes;
 using BeatDuel.Songs;
 using BeatDuel.UI;
@@ -178,6 +180,38 @@ public sealed class ModeSelectTests : AdsTestBase
         Flush();
 
         Assert.Single(Presenter.Shown);
+    }
+
+    [Fact]
+    public void A_boost_bought_on_mode_select_shows_its_mark_and_holds_for_the_song_that_follows()
+    {
+        StartAds();
+        AtSecond(30);
+        OpenModeSelect();
+        var items = new List<BoostItem>();
+        SceneObject.FindObjectsOfType(items, includeInactive: true);
+        Assert.Equal([BoostKind.Health, BoostKind.SpeedDown, BoostKind.SpeedUp], items.Select(i => i.kind).Order());
+        Assert.All(items, i => Assert.Equal("x" + BoostItem.Rate(i.kind).ToString(CultureInfo.InvariantCulture), i.rateLabel!.Content));
+        Assert.All(items, i => Assert.False(i.activeMark!.ActiveSelf));
+
+        Press("HealthBoost");
+        Flush();
+        EndAd(AdEnding.Completed);
+        WaitPastLateReward();
+        Assert.True(Levels.boostHealth);
+        Assert.Equal([true, false, false], items.OrderBy(i => i.kind).Select(i => i.activeMark!.ActiveSelf));
+
+        // The ad's loading overlay fades out before the pointer reaches the cards again.
+        Step(40);
+        OpenWeek(0);
+        Press("PlayButton");
+        Step(70);
+        Assert.Equal(SceneNames.Game, ActiveScene);
+        for (var i = 0; i < 600 && (GameController.instance?.healthBar?.maxHealth ?? 0) == 0; i++)
+        {
+            Step();
+        }
+        Assert.Equal((int)(GameConstants.maxHealthBase * GameConstants.boostHealthRate), GameController.instance!.healthBar!.maxHealth);
     }
 
     [Fact]

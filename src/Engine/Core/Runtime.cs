@@ -23,7 +23,7 @@ public sealed class Runtime : IDisposable
     private readonly List<Component> wakeQueue = [];
     private readonly List<(object target, float at)> delayedDestroys = [];
     private readonly List<object> destroyQueue = [];
-    private readonly List<Component> scratch = [];
+    private readonly Stack<List<Component>> activeChangeLists = new();
     private readonly List<Component> joining = [];
     private long serial;
     private int wakeDeferral;
@@ -195,24 +195,39 @@ public sealed class Runtime : IDisposable
         if (shouldBeEnabled && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
-            Invoke(c, c.OnEnable);
+            Invoke(c, static x => x.OnEnable());
             QueueStart(c);
         }
         else if (!shouldBeEnabled && c.EnabledCalled)
         {
             c.EnabledCalled = false;
             Routines.StopAll(c);
-            Invoke(c, c.OnDisable);
+            Invoke(c, static x => x.OnDisable());
         }
     }
 
     internal void OnActiveChanged(SceneObject obj, bool active)
     {
-        scratch.Clear();
-        obj.GetComponentsInChildren(scratch, includeInactive: true);
-        var list = scratch.ToArray();
-        foreach (var c in list)
+        // OnEnable and OnDisable may change other objects' active flags, so each nesting level
+        // walks a list of its own; the lists are kept for the next change.
+        var list = activeChangeLists.Count > 0 ? activeChangeLists.Pop() : [];
+        obj.GetComponentsInChildren(list, includeInactive: true);
+        try
         {
+            WakeOrRefresh(list, active);
+        }
+        finally
+        {
+            list.Clear();
+            activeChangeLists.Push(list);
+        }
+    }
+
+    private void WakeOrRefresh(List<Component> list, bool active)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
             // Inside a wake scope, components not yet awake wait for the scope to close.
             if (c.Destroyed || (wakeDeferral > 0 && !c.Awoken))
             {
@@ -277,7 +292,7 @@ public sealed class Runtime : IDisposable
             if (wasActive && c.EnabledCalled)
             {
                 c.EnabledCalled = false;
-                Invoke(c, c.OnDisable);
+                Invoke(c, static x => x.OnDisable());
             }
             DestroyComponent(c);
         }
@@ -301,12 +316,12 @@ public sealed class Runtime : IDisposable
         if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            Invoke(c, c.OnDisable);
+            Invoke(c, static x => x.OnDisable());
         }
         Routines.StopAll(c);
         if (c.Awoken)
         {
-            Invoke(c, c.OnDestroy);
+            Invoke(c, static x => x.OnDestroy());
         }
         c.Destroyed = true;
         listsDirty = true;
@@ -351,7 +366,7 @@ public sealed class Runtime : IDisposable
         if (!c.Awoken)
         {
             c.Awoken = true;
-            Invoke(c, c.Awake);
+            Invoke(c, static x => x.Awake());
         }
         RefreshEnabled(c);
     }
@@ -375,7 +390,7 @@ public sealed class Runtime : IDisposable
                 continue;
             }
             c.Started = true;
-            Invoke(c, c.Start);
+            Invoke(c, static x => x.Start());
         }
         startQueue.RemoveAll(c => c.Started || c.Destroyed);
     }
@@ -471,11 +486,12 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    private static void Invoke(Component c, Action call)
+    /// <summary>Runs one of the component's event methods; static lambdas keep the calls free of allocation.</summary>
+    private static void Invoke(Component c, Action<Component> call)
     {
         try
         {
-            call();
+            call(c);
         }
         catch (Exception e)
         {

@@ -16,6 +16,7 @@ public sealed class ScriptedInput
     private readonly HashSet<Key> releaseNext = [];
     private readonly Dictionary<int, (Vector2 Position, TouchPhase Phase)> touches = [];
     private readonly HashSet<int> touchReleaseNext = [];
+    private readonly List<int> touchIds = [];
     private readonly StringBuilder typed = new();
     private float scroll;
     private Vector2 pointer;
@@ -92,7 +93,10 @@ public sealed class ScriptedInput
             releaseQueue.Add(key);
         }
         releaseNext.Clear();
-        frame.KeysHeld.UnionWith(held);
+        foreach (var key in held)
+        {
+            frame.KeysHeld.Add(key);
+        }
 
         foreach (var (id, t) in touches)
         {
@@ -102,8 +106,11 @@ public sealed class ScriptedInput
                 pointer = t.Position;
             }
         }
-        foreach (var (id, t) in touches.ToArray())
+        touchIds.Clear();
+        touchIds.AddRange(touches.Keys);
+        foreach (var id in touchIds)
         {
+            var t = touches[id];
             if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled)
             {
                 touches.Remove(id);

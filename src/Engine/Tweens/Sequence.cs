@@ -57,6 +57,16 @@ public sealed class Sequence : Tween
 
     protected override void Begin() { }
 
+    internal override void Rearm()
+    {
+        base.Rearm();
+        lastLoop = -1;
+        foreach (var (tween, _) in children)
+        {
+            tween.Rearm();
+        }
+    }
+
     protected override void Apply(float progress, int loop)
     {
         if (loop != lastLoop)

@@ -9,8 +9,8 @@ namespace BeatDuel.Engine.Tweens;
 /// </summary>
 public static class TransformTweens
 {
-    public static Tween MoveTo(this Transform t, Vector3 end, float duration) =>
-        Tween.To(() => t.Position, v => t.Position = v, end, duration).SetTarget(t);
+    public static ValueTween<Vector3> MoveTo(this Transform t, Vector3 end, float duration) =>
+        Tween.To(() => t.Position, v => t.Position = v, end, duration).Targeting(t);
 
     public static Tween LocalMoveTo(this Transform t, Vector3 end, float duration) =>
         Tween.To(() => t.LocalPosition, v => t.LocalPosition = v, end, duration).SetTarget(t);
@@ -24,8 +24,8 @@ public static class TransformTweens
     public static Tween LocalMoveXTo(this Transform t, float x, float duration) =>
         Tween.To(() => t.LocalPosition.X, v => t.LocalPosition = t.LocalPosition with { X = v }, x, duration).SetTarget(t);
 
-    public static Tween LocalMoveYTo(this Transform t, float y, float duration) =>
-        Tween.To(() => t.LocalPosition.Y, v => t.LocalPosition = t.LocalPosition with { Y = v }, y, duration).SetTarget(t);
+    public static ValueTween<float> LocalMoveYTo(this Transform t, float y, float duration) =>
+        Tween.To(() => t.LocalPosition.Y, v => t.LocalPosition = t.LocalPosition with { Y = v }, y, duration).Targeting(t);
 
     public static Tween ScaleTo(this Transform t, Vector3 end, float duration) =>
         Tween.To(() => t.LocalScale, v => t.LocalScale = v, end, duration).SetTarget(t);

@@ -20,7 +20,8 @@ public enum LoopType
 /// A tween starts at the runtime's next tween step (after the routines of that frame), takes its
 /// start value then, and advances from the frame after. A tween whose target (a scene object,
 /// component or transform) is destroyed stops silently. Ids are not exclusive: to replace a tween,
-/// kill its id first (<see cref="KillAll"/>), as owners of restartable effects do.
+/// kill its id first (<see cref="KillAll"/>), as owners of restartable effects do. An effect that
+/// plays again and again keeps its tween and <see cref="Restart"/>s it, so replays allocate nothing.
 /// </summary>
 public abstract class Tween
 {
@@ -64,15 +65,18 @@ public abstract class Tween
     internal float Position { get; private set; }
     internal bool Begun { get; private set; }
 
+    /// <summary>True while the engine holds the tween in its lists.</summary>
+    internal bool Registered { get; set; }
+
     // ---- Creation -------------------------------------------------------------------------------
 
-    public static Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
+    public static ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
         new ValueTween<float>(getter, setter, end, duration, Lerps.Float);
 
     public static Tween To(Func<System.Numerics.Vector2> getter, Action<System.Numerics.Vector2> setter, System.Numerics.Vector2 end, float duration) =>
         new ValueTween<System.Numerics.Vector2>(getter, setter, end, duration, Lerps.Vector2);
 
-    public static Tween To(Func<System.Numerics.Vector3> getter, Action<System.Numerics.Vector3> setter, System.Numerics.Vector3 end, float duration) =>
+    public static ValueTween<System.Numerics.Vector3> To(Func<System.Numerics.Vector3> getter, Action<System.Numerics.Vector3> setter, System.Numerics.Vector3 end, float duration) =>
         new ValueTween<System.Numerics.Vector3>(getter, setter, end, duration, Lerps.Vector3);
 
     public static Tween To(Func<Rendering.Color> getter, Action<Rendering.Color> setter, Rendering.Color end, float duration) =>
@@ -179,7 +183,31 @@ public abstract class Tween
             return;
         }
         GotoEnd();
-        Finish();
+        // A completion callback may have restarted the tween.
+        if (IsComplete)
+        {
+            Finish();
+        }
+    }
+
+    /// <summary>
+    /// Plays the tween again from the start, running, finished or killed: it takes its start value
+    /// anew at the next tween step, as a new tween would, and keeps its settings and callbacks.
+    /// A tween inside a sequence restarts with its sequence only.
+    /// </summary>
+    public Tween Restart()
+    {
+        if (Parent != null)
+        {
+            Log.Error("A tween inside a sequence restarts with its sequence only.");
+            return this;
+        }
+        Rearm();
+        if (!Registered)
+        {
+            Engine.Add(this);
+        }
+        return this;
     }
 
     // ---- Stepping --------------------------------------------------------------------------------
@@ -232,6 +260,16 @@ public abstract class Tween
 
     /// <summary>Lets a looping sequence replay its children: they complete again on the next pass.</summary>
     internal void Rewind() => IsComplete = false;
+
+    /// <summary>Back to the state of a new tween: not begun, at its start, alive.</summary>
+    internal virtual void Rearm()
+    {
+        Killed = false;
+        IsComplete = false;
+        Begun = false;
+        Fresh = true;
+        Position = 0f;
+    }
 
     internal void Finish()
     {

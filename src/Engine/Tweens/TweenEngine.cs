@@ -16,7 +16,11 @@ internal sealed class TweenEngine
 
     public int Count => running.Count + added.Count;
 
-    public void Add(Tween tween) => added.Add(tween);
+    public void Add(Tween tween)
+    {
+        tween.Registered = true;
+        added.Add(tween);
+    }
 
     public void Step(float scaledDelta, float realDelta)
     {
@@ -36,6 +40,10 @@ internal sealed class TweenEngine
             if (tween.Parent == null && !tween.Killed)
             {
                 running[write++] = tween;
+            }
+            else
+            {
+                tween.Registered = false;
             }
         }
         running.RemoveRange(write, running.Count - write);

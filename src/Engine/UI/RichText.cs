@@ -31,7 +31,7 @@ internal sealed class RichText
     public ReadOnlySpan<char> Chars => chars.AsSpan(0, Length);
     public char[] Buffer => chars;
 
-    public void Parse(string text, bool rich)
+    public void Parse(ReadOnlySpan<char> text, bool rich)
     {
         Length = 0;
         Segments.Clear();
@@ -46,7 +46,7 @@ internal sealed class RichText
         var i = 0;
         while (i < text.Length)
         {
-            if (rich && text[i] == '<' && TryTag(text.AsSpan(i), out var tagLength, out var kind, out var color, out var size))
+            if (rich && text[i] == '<' && TryTag(text[i..], out var tagLength, out var kind, out var color, out var size))
             {
                 Flush(ref segmentStart, colors, sizes, bold);
                 switch (kind)

@@ -44,7 +44,10 @@ public sealed class Text : Graphic
 {
     private readonly RichText rich = new();
     private readonly TextLayout layout = new();
-    private string text = "";
+    // The content is a string, or, after SetContent, chars in a kept buffer until a string is asked for.
+    private string? text = "";
+    private char[] contentChars = [];
+    private int contentLength;
     private Font? font;
     private FontStyle fontStyle;
     private int fontSize = 32;
@@ -71,8 +74,36 @@ public sealed class Text : Graphic
 
     public string Content
     {
-        get => text;
-        set => SetDirty(ref text, value ?? "", reparse: true);
+        get => text ??= new string(contentChars, 0, contentLength);
+        set
+        {
+            value ??= "";
+            if (text == null ? !value.AsSpan().SequenceEqual(ContentSpan) : text != value)
+            {
+                text = value;
+                ContentChanged();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Sets the content from characters written elsewhere (a number formatted into a buffer); the
+    /// text keeps its own copy, so a label that changes every frame allocates nothing.
+    /// </summary>
+    public void SetContent(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(ContentSpan))
+        {
+            return;
+        }
+        if (contentChars.Length < value.Length)
+        {
+            contentChars = new char[Math.Max(value.Length, contentChars.Length * 2)];
+        }
+        value.CopyTo(contentChars);
+        contentLength = value.Length;
+        text = null;
+        ContentChanged();
     }
 
     /// <summary>The font of plain text; none means Be Vietnam Pro (regular, or bold for <see cref="FontStyle.Bold"/>).</summary>
@@ -201,6 +232,8 @@ public sealed class Text : Graphic
         }
     }
 
+    private ReadOnlySpan<char> ContentSpan => text != null ? text.AsSpan() : contentChars.AsSpan(0, contentLength);
+
     private Font RegularFont => font ?? (fontStyle == FontStyle.Bold ? UiFonts.Bold : UiFonts.Regular);
 
     private Font BoldFont => font ?? UiFonts.Bold;
@@ -227,7 +260,7 @@ public sealed class Text : Graphic
     protected internal override void Draw(IRenderer renderer, float alpha)
     {
         var color = FinalColor(alpha);
-        if (color.A <= 0f || text.Length == 0)
+        if (color.A <= 0f || ContentSpan.IsEmpty)
         {
             return;
         }
@@ -329,9 +362,16 @@ public sealed class Text : Graphic
     {
         if (!parsed)
         {
-            rich.Parse(text, richText);
+            rich.Parse(ContentSpan, richText);
             parsed = true;
         }
+    }
+
+    private void ContentChanged()
+    {
+        dirty = true;
+        preferredDirty = true;
+        parsed = false;
     }
 
     private void SetDirty<T>(ref T field, T value, bool reparse = false)

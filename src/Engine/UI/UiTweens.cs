@@ -19,11 +19,11 @@ public static class UiTweens
     public static Tween ColorTo(this Graphic graphic, Color color, float duration) =>
         Tween.To(() => graphic.Color, v => graphic.Color = v, color, duration).SetTarget(graphic);
 
-    public static Tween FillTo(this Image image, float amount, float duration) =>
-        Tween.To(() => image.FillAmount, v => image.FillAmount = v, amount, duration).SetTarget(image);
+    public static ValueTween<float> FillTo(this Image image, float amount, float duration) =>
+        Tween.To(() => image.FillAmount, v => image.FillAmount = v, amount, duration).Targeting(image);
 
-    public static Tween ValueTo(this Slider slider, float value, float duration) =>
-        Tween.To(() => slider.Value, v => slider.Value = v, value, duration).SetTarget(slider);
+    public static ValueTween<float> ValueTo(this Slider slider, float value, float duration) =>
+        Tween.To(() => slider.Value, v => slider.Value = v, value, duration).Targeting(slider);
 
     public static Tween NormalizedPositionTo(this ScrollRect scroll, Vector2 position, float duration) =>
         Tween.To(() => scroll.NormalizedPosition, v => scroll.NormalizedPosition = v, position, duration).SetTarget(scroll);

@@ -5,7 +5,7 @@ using System.Text.RegularExpressions;
 
 namespace BeatDuel.Foundation;
 
-/// <summary>Vietnamese accent folding (search keys) and grouped number text.</summary>
+/// <summary>Vietnamese accent folding (search keys), grouped number text and text appended into kept buffers.</summary>
 public static partial class StringUtils
 {
     // Plain letter, then every precomposed accented lower-case form that folds to it.
@@ -61,7 +61,36 @@ public static partial class StringUtils
     }
 
     /// <summary>The value rounded to a whole number, grouped by thousands with the current culture's separator.</summary>
-    public static string getNumberDot(double value) => string.Format(CultureInfo.CurrentCulture, "{0:#,###0}", value);
+    public static string getNumberDot(double value) => value.ToString(NumberDotFormat, CultureInfo.CurrentCulture);
+
+    /// <summary><see cref="getNumberDot"/> appended at <paramref name="at"/>; false when it does not fit.</summary>
+    public static bool TryAppendNumberDot(Span<char> into, ref int at, double value) =>
+        TryAppend(into, ref at, value, NumberDotFormat, CultureInfo.CurrentCulture);
+
+    /// <summary>Appends <paramref name="text"/> at <paramref name="at"/> (for texts written into kept buffers); false when it does not fit.</summary>
+    public static bool TryAppend(Span<char> into, ref int at, ReadOnlySpan<char> text)
+    {
+        if (!text.TryCopyTo(into[at..]))
+        {
+            return false;
+        }
+        at += text.Length;
+        return true;
+    }
+
+    /// <summary>Appends a formatted number at <paramref name="at"/> without boxing it; false when it does not fit.</summary>
+    public static bool TryAppend<T>(Span<char> into, ref int at, T value, ReadOnlySpan<char> format, IFormatProvider provider)
+        where T : ISpanFormattable
+    {
+        if (!value.TryFormat(into[at..], out var written, format, provider))
+        {
+            return false;
+        }
+        at += written;
+        return true;
+    }
+
+    private const string NumberDotFormat = "#,###0";
 
     private static FrozenDictionary<char, char> BuildFold()
     {

@@ -14,6 +14,8 @@ public partial class GameController
     public float lastFocusSwitchTime;
     public bool focusOnOpponent = true;
 
+    private ValueTween<Vector3>? stageSlide;
+
     public void FocusCharacter(Character? character)
     {
         focusTimer = 0;
@@ -38,7 +40,9 @@ public partial class GameController
         }
         var current = stage.Position;
         var y = targetY == 0f ? 0f : current.Y - targetY;
-        stage.MoveTo(new Vector3(current.X - point.X, y, 0), 0.5f).SetTarget(stage);
+        var end = new Vector3(current.X - point.X, y, 0);
+        // One slide tween, replayed toward each new focus, so focus changes allocate nothing.
+        stageSlide = stageSlide?.Target == stage ? stageSlide.RestartTo(end) : stage.MoveTo(end, 0.5f);
     }
 
     public void updateFocusForBox(BoxBase box)

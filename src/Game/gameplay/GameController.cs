@@ -77,7 +77,12 @@ public partial class GameController : Component, IMusicControllerOwner
     public Routine? sequenceRoutine;
     public Action? skipAction;
     public Engine.Scenes.SceneLoadOperation? nextSceneLoad;
-    public readonly WaitForSeconds touchEffectWait = new(1f);
+
+    /// <summary>Seconds a touch effect plays before it goes back to its pool.</summary>
+    public float touchEffectWait = 1f;
+
+    private readonly Queue<(SceneObject effect, float due)> playingTouchEffects = new();
+    private LaneArrowMotion?[] arrowMotions = [];
 
     public event BoxEventHandler? onTouchBox;
     public event BoxEventHandler? onMissOrWrongTapBox;
@@ -117,6 +122,7 @@ public partial class GameController : Component, IMusicControllerOwner
 
     protected override void Update()
     {
+        ReturnTouchEffects();
         TogglePauseByKey();
         if (state == GameState.PLAYING)
         {
@@ -452,8 +458,7 @@ public partial class GameController : Component, IMusicControllerOwner
         }
         arrow.loop = false;
         arrow.Play();
-        var t = arrow.Transform;
-        t.LocalMoveYTo(-0.18f, 0.1f).SetTarget(t).OnComplete(() => t.LocalMoveYTo(0f, 0.1f).SetTarget(t));
+        ArrowMotion(lane, arrow).Tap();
     }
 
     public void StartLoopTouchAnim(int lane)
@@ -464,7 +469,7 @@ public partial class GameController : Component, IMusicControllerOwner
         }
         arrow.loop = true;
         arrow.Play();
-        arrow.Transform.LocalMoveYTo(-0.18f, 0.1f).SetTarget(arrow.Transform);
+        ArrowMotion(lane, arrow).Hold();
         Engine.Services.PlatformServices.Haptics.PlayContinuous(0.05f, 0.1f, 5f);
     }
 
@@ -475,7 +480,7 @@ public partial class GameController : Component, IMusicControllerOwner
             return;
         }
         arrow.Stop();
-        arrow.Transform.LocalMoveYTo(0f, 0.1f).SetTarget(arrow.Transform);
+        ArrowMotion(lane, arrow).Release();
         Engine.Services.PlatformServices.Haptics.StopContinuous();
     }
 
@@ -494,13 +499,21 @@ public partial class GameController : Component, IMusicControllerOwner
         effect.Transform.LocalPosition = localPosition;
         effect.GetComponent<TouchEffect>()?.SetColorId(lane);
         effect.GetComponent<ParticleSystem>()?.Play();
-        StartCoroutine(ReturnTouchEffect(effect));
+        playingTouchEffects.Enqueue((effect, Time.Elapsed + touchEffectWait));
     }
 
-    private System.Collections.IEnumerator ReturnTouchEffect(SceneObject effect)
+    /// <summary>
+    /// Hands the touch effects that have played their time back to the pool, active state kept.
+    /// Every effect waits as long, so the oldest is always the first due; a queue instead of a
+    /// routine per effect keeps hits from allocating.
+    /// </summary>
+    private void ReturnTouchEffects()
     {
-        yield return touchEffectWait;
-        touchEffectPool.release(effect);
+        while (playingTouchEffects.TryPeek(out var playing) && Time.Elapsed >= playing.due)
+        {
+            playingTouchEffects.Dequeue();
+            touchEffectPool.release(playing.effect);
+        }
     }
 
     float IMusicControllerOwner.scrollSpeed => scrollSpeed;
@@ -517,5 +530,19 @@ public partial class GameController : Component, IMusicControllerOwner
         }
         arrow = null!;
         return false;
+    }
+
+    private LaneArrowMotion ArrowMotion(int lane, ImageAnimate arrow)
+    {
+        if (arrowMotions.Length != laneArrows.Length)
+        {
+            arrowMotions = new LaneArrowMotion?[laneArrows.Length];
+        }
+        var motion = arrowMotions[lane];
+        if (motion == null || motion.Arrow != arrow.Transform)
+        {
+            motion = arrowMotions[lane] = new LaneArrowMotion(arrow.Transform);
+        }
+        return motion;
     }
 }

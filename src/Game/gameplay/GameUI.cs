@@ -17,7 +17,6 @@ namespace BeatDuel.Gameplay;
 /// </summary>
 public class GameUI : Component
 {
-    public const string ScoreInfoFormat = "{3} | {4} | Speed:x{5:0.#}\n Score:{0} | Misses:{1} | Accuracy:{2}%";
     public const string ConfirmTrigger = "Confirm";
 
     private const int CountdownTicks = 5;
@@ -37,6 +36,7 @@ public class GameUI : Component
     public SceneObject? pausePanel;
 
     private readonly WaitForSeconds countdownWait = new(CountdownTick);
+    private char[] scoreInfo = new char[128];
     private bool leaving;
 
     private static GameController? Controller => GameController.instance;
@@ -77,6 +77,7 @@ public class GameUI : Component
     /// <summary>Hides the skip button alone, when a skipped end sequence has already put up its screen.</summary>
     public void HideSkipButton() => gButtonSkip?.SetActive(false);
 
+    /// <summary>Rewrites the score line; it is written into a kept buffer, so a score change allocates nothing.</summary>
     public void UpdateScoreInfo()
     {
         var c = Controller;
@@ -86,15 +87,32 @@ public class GameUI : Component
         }
         var levels = LevelController.instance;
         var song = levels?.GetCurrentSong();
-        textInfo.Content = string.Format(
-            CultureInfo.InvariantCulture,
-            ScoreInfoFormat,
-            StringUtils.getNumberDot((levels?.previousScore ?? 0) + c.score),
-            c.missCount,
-            c.GetAccuracy(),
-            song?.singer,
-            song?.songName,
-            c.GetSpeedRate());
+        var total = (levels?.previousScore ?? 0) + c.score;
+        int length;
+        while (!TryWriteScoreInfo(scoreInfo, total, c, song, out length))
+        {
+            scoreInfo = new char[scoreInfo.Length * 2];
+        }
+        textInfo.SetContent(scoreInfo.AsSpan(0, length));
+    }
+
+    /// <summary>The score line: "{singer} | {song} | Speed:x{speed:0.#}\n Score:{total} | Misses:{misses} | Accuracy:{accuracy}%".</summary>
+    private static bool TryWriteScoreInfo(Span<char> into, double total, GameController c, Song? song, out int length)
+    {
+        var invariant = CultureInfo.InvariantCulture;
+        length = 0;
+        return StringUtils.TryAppend(into, ref length, song?.singer)
+            && StringUtils.TryAppend(into, ref length, " | ")
+            && StringUtils.TryAppend(into, ref length, song?.songName)
+            && StringUtils.TryAppend(into, ref length, " | Speed:x")
+            && StringUtils.TryAppend(into, ref length, c.GetSpeedRate(), "0.#", invariant)
+            && StringUtils.TryAppend(into, ref length, "\n Score:")
+            && StringUtils.TryAppendNumberDot(into, ref length, total)
+            && StringUtils.TryAppend(into, ref length, " | Misses:")
+            && StringUtils.TryAppend(into, ref length, c.missCount, default, invariant)
+            && StringUtils.TryAppend(into, ref length, " | Accuracy:")
+            && StringUtils.TryAppend(into, ref length, c.GetAccuracy(), default, invariant)
+            && StringUtils.TryAppend(into, ref length, "%");
     }
 
     public void OnPauseButtonClick(SceneObject panel)

@@ -26,6 +26,12 @@ public class HealthBar : Component
 
     private const float BarTweenTime = 0.5f;
 
+    // Each change replays the bar's two tweens toward the new value (the newest value wins, as a
+    // fresh tween would) and writes the number into a kept buffer, so hits and misses allocate nothing.
+    private readonly char[] healthDigits = new char[11];
+    private ValueTween<float>? fillTween;
+    private ValueTween<float>? sliderTween;
+
     // The loader may reset the bar before its Start runs, so the maximum is made on first need.
     protected override void Awake() => EnsureMaxHealth();
 
@@ -68,11 +74,11 @@ public class HealthBar : Component
         var e = m > 0 ? (float)(m - h) / m : 0f;
         if (fillImage != null)
         {
-            fillImage.FillTo(e, BarTweenTime).SetTarget(fillImage);
+            fillTween = fillTween == null ? fillImage.FillTo(e, BarTweenTime) : fillTween.RestartTo(e);
         }
         if (slider != null)
         {
-            slider.ValueTo(1 - e, BarTweenTime).SetTarget(slider);
+            sliderTween = sliderTween == null ? slider.ValueTo(1 - e, BarTweenTime) : sliderTween.RestartTo(1 - e);
         }
         var me = mapData?.myCharacter;
         var op = mapData?.opCharacter;
@@ -88,7 +94,8 @@ public class HealthBar : Component
         }
         if (healthText != null)
         {
-            healthText.Content = h.ToString(CultureInfo.InvariantCulture);
+            h.TryFormat(healthDigits, out var length, default, CultureInfo.InvariantCulture);
+            healthText.SetContent(healthDigits.AsSpan(0, length));
         }
     }
 

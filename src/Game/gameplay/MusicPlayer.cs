@@ -18,6 +18,7 @@ namespace BeatDuel.Gameplay;
 public class MusicPlayer : Component, IMusicClock
 {
     public const string MusicFolder = "MusicData";
+    private const int LoggedVocalSwitches = 2;
 
     public AudioSource? musicSource;
     public AudioSource? vocalSource;
@@ -26,6 +27,7 @@ public class MusicPlayer : Component, IMusicClock
 
     private readonly List<Routine> loads = [];
     private bool errorFired;
+    private int loggedVocalSwitches;
 
     public event Action? onLoadMusicCompleted;
     public event Action? onLoadMusicError;
@@ -171,8 +173,9 @@ public class MusicPlayer : Component, IMusicClock
         {
             return;
         }
-        if (vocal && (volume <= 0f) != (source.Volume <= 0f))
+        if (vocal && (volume <= 0f) != (source.Volume <= 0f) && loggedVocalSwitches < LoggedVocalSwitches)
         {
+            loggedVocalSwitches++;
             LogVocalSwitch(volume > 0f);
         }
         source.Volume = volume;
@@ -193,7 +196,11 @@ public class MusicPlayer : Component, IMusicClock
         Release(vocalSource);
     }
 
-    /// <summary>Says where both tracks are when the voice goes quiet or comes back, so sync and muting show in the log.</summary>
+    /// <summary>
+    /// Says where both tracks are when the voice goes quiet or comes back, so sync and muting show in
+    /// the log: the song's first mute and the return after it only, as a dense song switches many
+    /// times a second and a line each would allocate on every hit and flood the console.
+    /// </summary>
     private void LogVocalSwitch(bool on)
     {
         if (musicSource == null || vocalSource == null)

@@ -19,6 +19,11 @@ public class TextScoreBonusEffect : Component
     public SceneObject? perfectObject;
     public SpriteText? comboText;
 
+    // The pop-up is built once per combo text and replayed, so a judgement allocates nothing.
+    private Sequence? popUp;
+    private SpriteText? popUpFor;
+    private SceneObject? shownWord;
+
     public void PlayEffectByState(Judgement judgement, string text)
     {
         switch (judgement)
@@ -54,14 +59,28 @@ public class TextScoreBonusEffect : Component
         combo.Content = text;
         combo.Color = color;
         Tween.KillAll(combo);
-        var t = combo.Transform;
-        t.LocalScale = new Vector3(0.5f, 0.5f, 1);
-        Tween.Sequence()
-            .Append(t.ScaleTo(Vector3.One, 0.1f))
+        combo.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        shownWord = word;
+        if (popUp == null || popUpFor != combo)
+        {
+            popUp = BuildPopUp(combo);
+            popUpFor = combo;
+        }
+        else
+        {
+            popUp.Restart();
+        }
+    }
+
+    private Sequence BuildPopUp(SpriteText combo)
+    {
+        var sequence = Tween.Sequence();
+        sequence.Append(combo.Transform.ScaleTo(Vector3.One, 0.1f))
             .AppendInterval(0.5f)
             .Append(Tween.To(() => combo.Color.A, a => combo.Color = combo.Color.WithAlpha(a), 0f, 0.4f))
             .SetId(combo)
             .SetTarget(combo)
-            .OnComplete(() => word?.SetActive(false));
+            .OnComplete(() => shownWord?.SetActive(false));
+        return sequence;
     }
 }

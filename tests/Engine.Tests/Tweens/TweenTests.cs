@@ -153,6 +153,91 @@ public sealed class TweenTests : HeadlessTest
     }
 
     [Fact]
+    public void A_restarted_tween_replays_from_the_value_it_finds_then_running_finished_or_killed()
+    {
+        var completed = 0;
+        var tween = Tween.To(() => value, v => value = v, 8f, 0.5f);
+        tween.SetEase(Ease.Linear).OnComplete(() => completed++);
+        Frames(1 + 8);
+        Assert.Equal(8f, value);
+        Assert.False(tween.IsActive);
+
+        // Finished and dropped by the engine: it joins again and heads for a new end.
+        value = 4f;
+        tween.RestartTo(0f);
+        Frames(1 + 2);
+        Assert.Equal(2f, value, 4);
+        // Still running: it starts over from where it is.
+        tween.RestartTo(10f);
+        Frames(1 + 2);
+        Assert.Equal(6f, value, 4);
+        // Killed by its id, then restarted within the same frame.
+        tween.SetId("bar");
+        Tween.KillAll("bar");
+        tween.Restart();
+        Frames(1 + 8);
+        Assert.Equal(10f, value);
+        Assert.Equal(2, completed);
+        Assert.Equal(0, Runtime.Tweens.Count);
+    }
+
+    [Fact]
+    public void A_tween_restarted_from_its_own_completion_runs_on_as_a_new_tween_would()
+    {
+        var tween = Tween.To(() => value, v => value = v, 1f, 0.25f);
+        var legs = 0;
+        tween.SetEase(Ease.Linear).OnComplete(() =>
+        {
+            if (++legs < 3)
+            {
+                tween.RestartTo(legs % 2 == 1 ? 0f : 1f);
+            }
+        });
+        Frames(1 + 2);
+        Assert.Equal(1f, value);
+        Frames(1 + 1);
+        Assert.Equal(0.5f, value, 4);
+        Frames(1 + 1 + 2);
+        Assert.Equal(1f, value);
+        Assert.Equal(3, legs);
+
+        // Completing it by id runs the completion, which may restart it again.
+        legs = 0;
+        tween.SetId("leg").Restart();
+        Tween.CompleteAll("leg");
+        Assert.Equal(1f, value);
+        Assert.True(tween.IsActive);
+    }
+
+    [Fact]
+    public void A_killed_sequence_restarts_its_children_from_their_start_values()
+    {
+        var log = new List<string>();
+        var scale = 0f;
+        var sequence = Tween.Sequence();
+        sequence.Append(Tween.To(() => scale, v => scale = v, 1f, 0.25f).SetEase(Ease.Linear))
+            .AppendInterval(0.25f)
+            .Append(ValueTo(0f, 0.25f))
+            .SetId("pop")
+            .OnComplete(() => log.Add("hidden"));
+        value = 1f;
+        Frames(1 + 3);
+        Assert.Equal(1f, scale);
+        Assert.Equal(1f, value);
+
+        Tween.KillAll("pop");
+        scale = 0.5f;
+        value = 0.8f;
+        sequence.Restart();
+        Frames(1 + 1);
+        Assert.Equal(0.75f, scale, 4);
+        Assert.Equal(0.8f, value, 4);
+        Frames(5);
+        Assert.Equal(0f, value, 4);
+        Assert.Equal(["hidden"], log);
+    }
+
+    [Fact]
     public void Typing_keeps_rich_text_tags_whole_and_balanced()
     {
         var shown = new List<string>();

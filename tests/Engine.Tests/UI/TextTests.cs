@@ -97,4 +97,25 @@ public sealed class TextTests : UiTest
         text.RectTransform.SizeDelta = new Vector2(50, 100);
         Assert.Equal(3, text.LineCount);
     }
+
+    [Fact]
+    public void Content_set_from_a_reused_buffer_is_copied_drawn_and_read_back()
+    {
+        var text = Label("cũ", new Vector2(600, 100));
+        var buffer = "Điểm: <b>12</b>".ToCharArray();
+        text.SetContent(buffer);
+        // The label keeps its own copy: writing the buffer again changes nothing until set again.
+        "Điểm: <b>99</b>".CopyTo(buffer);
+        Draw();
+        Assert.Equal(["Điểm: ", "12"], Renderer.Texts.ConvertAll(t => t.Text));
+        Assert.Equal("Điểm: <b>12</b>", text.Content);
+
+        text.SetContent(buffer.AsSpan(0, 6));
+        Assert.Equal("Điểm: ", text.PlainText);
+        text.Content = "Điểm: ";
+        text.SetContent("");
+        Draw();
+        Assert.Equal("", text.Content);
+        Assert.Empty(Renderer.Texts);
+    }
 }

@@ -73,6 +73,9 @@ internal sealed class PlayHarness : IDisposable
     /// <summary>Runs before every frame the harness steps (a scripted ad network's reports, say).</summary>
     public Action? BeforeFrame { get; set; }
 
+    /// <summary>Bytes the runtime's frames allocated on this thread, the scripted player's own work left out.</summary>
+    public long FrameAllocatedBytes { get; private set; }
+
     public void Step(int frames)
     {
         for (var i = 0; i < frames; i++)
@@ -82,7 +85,9 @@ internal sealed class PlayHarness : IDisposable
             {
                 Play();
             }
+            var before = GC.GetAllocatedBytesForCurrentThread();
             session.Step();
+            FrameAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
     }
 

@@ -1,0 +1,87 @@
+using System.Globalization;
+using BeatDuel.Game.Tests.ShippedContent;
+using BeatDuel.Gameplay;
+using BeatDuel.Songs;
+
+namespace BeatDuel.Game.Tests.Gameplay;
+
+/// <summary>
+/// Once the pools have grown, a dense song plays without allocating: spawns, hits, judgement
+/// pop-ups, touch effects, the health bar, the lane arrows, focus changes, misses and the score line.
+/// </summary>
+[Collection("Game")]
+public sealed class PlayAllocationTests
+{
+    private const float RowGap = 0.125f;
+    private const int Rows = 480;
+
+    /// <summary>Eight rows a second over both sides, a long note every tenth row, the side switching every two seconds.</summary>
+    private static void WriteDenseChart(string folder, string song)
+    {
+        var rows = new (float, int, float, bool)[Rows];
+        for (var i = 0; i < Rows; i++)
+        {
+            rows[i] = (3f + (i * RowGap), i % 4, i % 10 == 0 ? 0.6f : 0f, i / 16 % 2 == 0);
+        }
+        ChartFixture.Write(folder, song, rows);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_steady_stretch_of_dense_play_allocates_nothing(bool playerTouches)
+    {
+        var song = (string)BuiltInSongs.Catalogue()[0]!["id"]!;
+        GameController.noDamage = true;
+        try
+        {
+            using var h = new PlayHarness(song, prepareData: folder => WriteDenseChart(folder, song)) { PlayerTouches = playerTouches };
+            h.StepUntilPlaying();
+            h.Step(60 * 20);
+            var c = h.Controller;
+            var before = (bytes: h.FrameAllocatedBytes, spawned: c.spawnedCount, passed: c.passedNoteCount, perfect: c.perfectCount, missed: c.missCount);
+
+            h.Step(60 * 20);
+
+            Assert.Equal(GameState.PLAYING, c.state);
+            Assert.True(c.spawnedCount - before.spawned > 100, "too few spawns to measure");
+            if (playerTouches)
+            {
+                Assert.True(c.perfectCount - before.perfect > 50, "too few hits to measure");
+            }
+            else
+            {
+                Assert.True(c.missCount - before.missed > 50, "too few misses to measure");
+            }
+            Assert.Equal(0, h.FrameAllocatedBytes - before.bytes);
+        }
+        finally
+        {
+            GameController.noDamage = false;
+        }
+    }
+
+    [Fact]
+    public void The_score_line_written_into_its_buffer_reads_as_the_formatted_line()
+    {
+        var song = (string)BuiltInSongs.Catalogue()[0]!["id"]!;
+        using var h = new PlayHarness(song, prepareData: folder => WriteDenseChart(folder, song)) { PlayerTouches = false };
+        h.StepUntilPlaying();
+        h.StepUntil(() => h.Controller.missCount > 2, 30f);
+        var c = h.Controller;
+        c.score = 1234567;
+        c.gameUI!.UpdateScoreInfo();
+        var levels = LevelController.instance!;
+        var current = levels.GetCurrentSong()!;
+        var expected = string.Format(
+            CultureInfo.InvariantCulture,
+            "{3} | {4} | Speed:x{5:0.#}\n Score:{0} | Misses:{1} | Accuracy:{2}%",
+            (levels.previousScore + c.score).ToString("#,###0", CultureInfo.CurrentCulture),
+            c.missCount,
+            c.GetAccuracy(),
+            current.singer,
+            current.songName,
+            c.GetSpeedRate());
+        Assert.Equal(expected, c.gameUI.textInfo!.Content);
+    }
+}

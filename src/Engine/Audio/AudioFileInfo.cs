@@ -79,6 +79,7 @@ public static class AudioFileInfo
         long samples = 0;
         var sampleRate = 0;
         var frames = 0;
+        var inStep = false;
         while (at + 4 <= data.Length)
         {
             if (!TryFrame(data.Slice(at, 4), out var length, out var frameSamples, out var rate))
@@ -87,9 +88,17 @@ public static class AudioFileInfo
                 {
                     break;
                 }
+                inStep = false;
                 at++;
                 continue;
             }
+            // Junk matches a frame header now and then; a real frame is followed by more frames.
+            if (!inStep && !FramesFollow(data, at + length, rate))
+            {
+                at++;
+                continue;
+            }
+            inStep = true;
             frames++;
             samples += frameSamples;
             sampleRate = rate;
@@ -97,6 +106,24 @@ public static class AudioFileInfo
         }
         // A couple of stray matches in junk are not a file.
         return frames >= 2 && sampleRate > 0 ? samples / (double)sampleRate : 0;
+    }
+
+    /// <summary>Whether two more frames of the same rate follow <paramref name="at"/>, or the data ends first.</summary>
+    private static bool FramesFollow(ReadOnlySpan<byte> data, int at, int rate)
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            if (at + 4 > data.Length || data.Slice(at, 3).SequenceEqual("TAG"u8))
+            {
+                return true;
+            }
+            if (!TryFrame(data.Slice(at, 4), out var length, out _, out var nextRate) || nextRate != rate)
+            {
+                return false;
+            }
+            at += length;
+        }
+        return true;
     }
 
     private static bool TryFrame(ReadOnlySpan<byte> h, out int length, out int samples, out int rate)

@@ -428,8 +428,8 @@ public partial class GameController
     private void PlayMissSound() =>
         AudioManager2.Instance.PlaySFX(MissSounds[ListRandomHelper.sharedRandom.Next(MissSounds.Length)], "", 0.1f);
 
-    /// <summary>A chart that cannot be loaded: the overlay ends and the song list comes back with a toast that says so.</summary>
-    private void OnSongCannotLoad()
+    /// <summary>A chart or a track that cannot be loaded: the overlay ends and the song list comes back with a toast that says so.</summary>
+    public void OnSongCannotLoad()
     {
         AlphaLoading.EndLoading();
         var scenes = Scenes;

@@ -321,5 +321,10 @@ public class MusicController : BPMTick
         preBeatIndex = 0;
     }
 
-    private void onMusicLoadError() => Log.Error("SongAudioLoadError");
+    /// <summary>A song whose audio cannot be read cannot be played: it leaves the play scene as an unreadable chart does.</summary>
+    private void onMusicLoadError()
+    {
+        Log.Error("SongAudioLoadError");
+        GameController.instance?.OnSongCannotLoad();
+    }
 }

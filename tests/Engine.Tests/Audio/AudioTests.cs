@@ -56,6 +56,18 @@ public sealed class AudioTests : HeadlessTest
         Assert.Equal(2.0, AudioFileInfo.ReadLength(ogg), 3);
     }
 
+    [Theory]
+    [InlineData(1, 64 * 1024)]
+    [InlineData(2, 512 * 1024)]
+    [InlineData(3, 2 * 1024 * 1024)]
+    public void Random_bytes_have_no_length_however_many_headers_match_by_chance(int seed, int size)
+    {
+        var junk = new byte[size];
+        new Random(seed).NextBytes(junk);
+
+        Assert.Equal(0, AudioFileInfo.ReadLength(junk));
+    }
+
     [Fact]
     public void ClipLoadsInTheBackgroundAndReportsDoneOrError()
     {

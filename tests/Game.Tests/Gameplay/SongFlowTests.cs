@@ -357,6 +357,30 @@ public sealed class SongFlowTests
     }
 
     [Theory]
+    [InlineData("empty", false)]
+    [InlineData("empty", true)]
+    [InlineData("random", false)]
+    [InlineData("random", true)]
+    public void A_track_that_cannot_be_read_ends_like_a_chart_that_cannot_load(string content, bool voiceOnly)
+    {
+        var song = SongData.LoadBuiltIn().listSong.First(s => s.id == Song);
+        var bytes = content == "empty" ? [] : new byte[256 * 1024];
+        new Random(7).NextBytes(bytes);
+        using var h = new PlayHarness(Song, prepareData: folder =>
+        {
+            var music = Directory.CreateDirectory(Path.Combine(folder, MusicPlayer.MusicFolder)).FullName;
+            File.WriteAllBytes(Path.Combine(music, song.getVoicesFileName() + ".mp3"), bytes);
+            if (!voiceOnly)
+            {
+                File.WriteAllBytes(Path.Combine(music, song.getInstFileName() + ".mp3"), bytes);
+            }
+        });
+        h.StepUntil(() => h.Runtime.Scenes.ActiveScene.Name == SceneNames.LevelSelect, 5f);
+        h.Step(2);
+        Assert.Equal(GameController.SongCannotLoadToast, ToastHolder.instance!.GetComponentInChildren<Text>()!.Content);
+    }
+
+    [Theory]
     [InlineData(100f, 100f, 1)]
     [InlineData(94.59f, 54.05f, 51)]
     [InlineData(60f, 10f, 99)]

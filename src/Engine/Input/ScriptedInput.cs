@@ -61,6 +61,9 @@ public sealed class ScriptedInput
 
     public void Scroll(float delta) => scroll += delta;
 
+    /// <summary>Moves the mouse pointer without pressing (where the wheel turns).</summary>
+    public void MovePointer(Vector2 position) => pointer = position;
+
     /// <summary>
     /// True when nothing is queued, held or still ending: the backend then leaves the input frame as
     /// it is, so a test may also set frames by hand.

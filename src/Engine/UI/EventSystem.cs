@@ -9,9 +9,10 @@ namespace BeatDuel.Engine.UI;
 /// Routes the pointer and touches, once a frame, to the topmost raycast target under them across
 /// all canvases (highest sorting order first; among equals, the canvas drawn last). A press goes
 /// to the first object from the hit upwards with a down (or click) handler; a click needs the
-/// release over that same object without a drag between; dragging past <see cref="DragThreshold"/>
-/// hands the pointer to the nearest drag handler and cancels the click. Touches with ids from
-/// <see cref="MaxPointerId"/> up (the game's key-bound touches) are game input and never reach the interface.
+/// release over that same object with the pointer never more than <see cref="DragThreshold"/> from
+/// where it went down; moving past it also hands the pointer to the nearest drag handler, so a
+/// drag never presses the button it started on. Touches with ids from <see cref="MaxPointerId"/>
+/// up (the game's key-bound touches) are game input and never reach the interface.
 /// </summary>
 public static class EventSystem
 {
@@ -184,7 +185,13 @@ public static class EventSystem
     {
         p.Delta = position - p.Position;
         p.Position = position;
-        if (p.PointerDrag.IsAlive() && !p.Dragging && Vector2.Distance(position, p.PressPosition) >= DragThreshold)
+        var pastThreshold = Vector2.Distance(position, p.PressPosition) >= DragThreshold;
+        if (pastThreshold)
+        {
+            // A press that wandered is a swipe, not a click, even where nothing takes the drag.
+            p.EligibleForClick = false;
+        }
+        if (p.PointerDrag.IsAlive() && !p.Dragging && pastThreshold)
         {
             p.Dragging = true;
             Send<IBeginDragHandler>(p.PointerDrag, p, static (h, e) => h.OnBeginDrag(e));

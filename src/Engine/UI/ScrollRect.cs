@@ -12,16 +12,21 @@ public enum MovementType
 
 /// <summary>
 /// Scrolls a content rectangle inside a viewport by dragging and by the wheel, with optional
-/// inertia and an elastic or clamped edge. Normalised positions run from 0 (bottom or left end
-/// shown) to 1 (top or right end shown).
+/// inertia and an elastic or clamped edge. With inertia a wheel step glides its distance (eased
+/// out over about a fifth of a second) instead of jumping, and a press on the content stops it.
+/// Normalised positions run from 0 (bottom or left end shown) to 1 (top or right end shown).
 /// </summary>
 public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IPointerDownHandler
 {
     private Vector2 dragStartPointer;
     private Vector2 dragStartContent;
     private Vector2 lastContentPosition;
+    private Vector2 wheelPending;
     private bool dragging;
     private bool hasLast;
+
+    /// <summary>Seconds in which a wheel glide covers about two thirds of what is left of it.</summary>
+    private const float WheelGlide = 0.06f;
 
     public RectTransform? Content { get; set; }
 
@@ -71,9 +76,14 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         set => SetNormalized(1, value);
     }
 
-    public void StopMovement() => Velocity = Vector2.Zero;
+    public void StopMovement()
+    {
+        Velocity = Vector2.Zero;
+        wheelPending = Vector2.Zero;
+    }
 
-    public void OnPointerDown(PointerEventData eventData) => Velocity = Vector2.Zero;
+    /// <summary>A finger on the list stops it, as on a phone.</summary>
+    public void OnPointerDown(PointerEventData eventData) => StopMovement();
 
     public void OnBeginDrag(PointerEventData eventData)
     {
@@ -82,7 +92,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             return;
         }
         dragging = true;
-        Velocity = Vector2.Zero;
+        StopMovement();
         dragStartPointer = ViewRect.ScreenToLocalPoint(eventData.Position);
         dragStartContent = Content.AnchoredPosition;
     }
@@ -120,12 +130,22 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         }
         var step = eventData.ScrollDelta * ScrollSensitivity;
         var delta = Vertical ? new Vector2(0, -step) : new Vector2(step, 0);
+        Velocity = Vector2.Zero;
+        if (Inertia && !dragging)
+        {
+            // The steps add up to a glide that ends at the content's edge.
+            wheelPending += Mask(delta);
+            if (MovementType != MovementType.Unrestricted)
+            {
+                wheelPending -= Offset(wheelPending);
+            }
+            return;
+        }
         var target = Content.AnchoredPosition + Mask(delta);
         if (MovementType != MovementType.Unrestricted)
         {
             target -= Offset(target - Content.AnchoredPosition);
         }
-        Velocity = Vector2.Zero;
         SetContentPosition(target);
     }
 
@@ -141,6 +161,12 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         {
             var offset = Offset(Vector2.Zero);
             var moving = position;
+            if (wheelPending != Vector2.Zero)
+            {
+                var glide = wheelPending.LengthSquared() < 0.25f ? wheelPending : wheelPending * (1f - MathF.Exp(-dt / WheelGlide));
+                wheelPending -= glide;
+                moving += glide;
+            }
             for (var axis = 0; axis < 2; axis++)
             {
                 var off = axis == 0 ? offset.X : offset.Y;

@@ -128,6 +128,23 @@ public static class UiWidgets
     public static SceneObject DimLayer(SceneObject parent, string name = "Dim", Color? color = null) =>
         Box(Fill(parent, name), color ?? Dim).SceneObject;
 
+    /// <summary>
+    /// Makes <paramref name="area"/> a scroll view over a new content rectangle: masked, with inertia and
+    /// elastic ends, and a clear surface that takes the pointer anywhere in the view (gaps, pictures and
+    /// text included), so a drag or the wheel scrolls wherever it starts and buttons inside still click.
+    /// </summary>
+    public static ScrollRect ScrollView(RectTransform area)
+    {
+        area.SceneObject.AddComponent<RectMask>();
+        Box(area, Color.Clear);
+        var scroll = area.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = new SceneObject("Content", area.SceneObject).AddComponent<RectTransform>();
+        scroll.Content.SizeDelta = Vector2.Zero;
+        scroll.MovementType = MovementType.Elastic;
+        scroll.Inertia = true;
+        return scroll;
+    }
+
     public static Image Panel(SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size) =>
         Picture(Rect(parent, name, anchor, position, size), sprite);
 

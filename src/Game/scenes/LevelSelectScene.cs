@@ -112,10 +112,7 @@ public static class LevelSelectScene
     private static void SongList(SceneObject safe, ListSongController list)
     {
         var area = UiWidgets.Fill(safe, "SongList", 10, 8, 10, ListTop);
-        area.SceneObject.AddComponent<RectMask>();
-        var scroll = area.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = new SceneObject("Content", area.SceneObject).AddComponent<RectTransform>();
-        scroll.Content.SizeDelta = Vector2.Zero;
+        var scroll = UiWidgets.ScrollView(area);
         scroll.DecelerationRate = 0.2f;
         var view = area.SceneObject.AddComponent<RecyclingListView>();
         view.ScrollRect = scroll;

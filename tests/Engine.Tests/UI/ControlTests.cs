@@ -187,6 +187,53 @@ public sealed class ControlTests : UiTest
         Assert.Equal(0, content.AnchoredPosition.Y, 0);
     }
 
+    private void Wheel(float steps)
+    {
+        Engine.Input.Input.SetFrame(new InputFrame { PointerPosition = Center, ScrollDelta = steps });
+        Step();
+        Engine.Input.Input.SetFrame(new InputFrame { PointerPosition = Center });
+    }
+
+    [Fact]
+    public void With_inertia_the_wheel_glides_its_distance_adds_up_and_stops_at_the_end()
+    {
+        var (scroll, content) = MakeScroll(1000);
+        scroll.Inertia = true;
+        scroll.VerticalNormalizedPosition = 0f;   // the bottom end: 600 down
+        Wheel(1);
+        Assert.InRange(content.AnchoredPosition.Y, 600 - scroll.ScrollSensitivity + 1, 599.9f);   // on its way, not there at once
+        Step(120);
+        Assert.Equal(600 - scroll.ScrollSensitivity, content.AnchoredPosition.Y, 0);
+        Wheel(1);
+        Wheel(1);
+        Step(120);
+        Assert.Equal(600 - (3 * scroll.ScrollSensitivity), content.AnchoredPosition.Y, 0);
+        Wheel(-40);   // far past the bottom end
+        Step(120);
+        Assert.Equal(600, content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void A_flung_list_coasts_after_the_release_and_springs_back_from_its_end()
+    {
+        var (scroll, content) = MakeScroll(3000);
+        scroll.Inertia = true;
+        scroll.MovementType = MovementType.Elastic;
+        Drag(Center, Center + new Vector2(0, 300), steps: 6);
+        var released = content.AnchoredPosition.Y;
+        Step(30);
+        Assert.True(content.AnchoredPosition.Y > released + 50, "coasted from " + released + " to " + content.AnchoredPosition.Y);
+        Step(300);
+        var resting = content.AnchoredPosition.Y;
+        Step(10);
+        Assert.Equal(resting, content.AnchoredPosition.Y, 1);
+
+        scroll.VerticalNormalizedPosition = 0f;   // the bottom end, then flung on past it
+        Drag(Center, Center + new Vector2(0, 300), steps: 6);
+        Step(300);
+        Assert.Equal(2600, content.AnchoredPosition.Y, 0);
+    }
+
     private sealed class RowCell : RecyclingListCell
     {
         public int Shown { get; set; } = -1;

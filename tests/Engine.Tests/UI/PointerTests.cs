@@ -89,6 +89,25 @@ public sealed class PointerTests : UiTest
         Assert.Equal(["ok"], clicks);
     }
 
+    [Theory]
+    [InlineData(new[] { 0f }, true)]
+    [InlineData(new[] { 6f }, true)]                   // a trembling finger still clicks
+    [InlineData(new[] { 40f }, false)]                 // a swipe across the button does not
+    [InlineData(new[] { 40f, 0f }, false)]             // nor one that comes back before the release
+    public void A_press_that_wanders_past_the_threshold_is_no_click_even_with_nothing_to_drag(float[] path, bool clicks)
+    {
+        var clicked = new List<string>();
+        MakeButton("wide", CanvasObject, Vector2.Zero, clicked);
+        Step();
+        Frame(new Touch(0, Center, TouchPhase.Began));
+        foreach (var x in path)
+        {
+            Frame(new Touch(0, Center + new Vector2(x, 0), TouchPhase.Moved));
+        }
+        Frame(new Touch(0, Center + new Vector2(path[^1], 0), TouchPhase.Ended));
+        Assert.Equal(clicks ? ["wide"] : [], clicked);
+    }
+
     [Fact]
     public void Listeners_run_in_order_and_a_failing_one_does_not_stop_the_rest()
     {

@@ -14,7 +14,7 @@ public abstract class FreePlayTestBase : HeadlessTest
     protected FreePlayController Screen { get; private set; } = null!;
 
     /// <summary>A catalogue of songs "s0", "s1" ... titled "Bài 0" ... by "Ca sĩ", all in week 1.</summary>
-    protected static SongData Catalogue(int count)
+    internal static SongData Catalogue(int count)
     {
         var data = new SongData();
         for (var i = 0; i < count; i++)

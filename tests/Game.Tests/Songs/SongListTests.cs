@@ -1,5 +1,8 @@
+using System.Numerics;
 using BeatDuel.Engine.Logging;
+using BeatDuel.Engine.Scenes;
 using BeatDuel.Engine.Settings;
+using BeatDuel.Engine.UI;
 using BeatDuel.Foundation;
 using BeatDuel.Songs;
 
@@ -143,6 +146,48 @@ public sealed class SongListTests : FreePlayTestBase
         Step();
         Assert.Equal(1f, scroll.VerticalNormalizedPosition, 0.001f);
         Assert.Equal(0, List.scroller.StartDataIndex);
+    }
+
+    [Fact]
+    public void A_drag_from_the_middle_of_a_card_and_the_wheel_over_it_scroll_the_list_and_press_nothing()
+    {
+        Open(Catalogue(12), () =>
+        {
+            for (var i = 0; i < 12; i++)
+            {
+                Holder.setSongStatus("s" + i, 1);
+            }
+        });
+        var content = List.scroller!.ScrollRect!.Content!;
+        var presses = 0;
+        var buttons = new List<Button>();
+        List.scroller.SceneObject.GetComponentsInChildren(buttons);
+        buttons.ForEach(b => b.OnClick.AddListener(() => presses++));
+        Assert.NotEmpty(buttons);
+        StepSeconds(1);   // the loading overlay fades out
+        // The disc is a picture that takes no pointer; the list's surface below it does.
+        var disc = Cells()[0].discImage!.RectTransform.ScreenBounds;
+        var start = new Vector2(disc.X + (disc.Width / 2), disc.Y + (disc.Height / 2));
+        var before = content.AnchoredPosition.Y;
+
+        Backend.Input.TouchDown(0, start);
+        for (var i = 1; i <= 8; i++)
+        {
+            Step();
+            Backend.Input.TouchMove(0, start + new Vector2(0, 30 * i));
+        }
+        Step();
+        Backend.Input.TouchUp(0);
+        StepSeconds(1);
+        var dragged = content.AnchoredPosition.Y;
+        Assert.True(dragged > before + 200, "the drag moved the list from " + before + " to " + dragged);
+
+        Backend.Input.MovePointer(start);
+        Backend.Input.Scroll(-2);
+        StepSeconds(1);
+        Assert.True(content.AnchoredPosition.Y > dragged + 60, "the wheel moved the list from " + dragged + " to " + content.AnchoredPosition.Y);
+        Assert.Equal(0, presses);
+        Assert.Equal(SceneNames.LevelSelect, Runtime.Scenes.ActiveScene.Name);
     }
 
     [Fact]

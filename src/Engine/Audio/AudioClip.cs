@@ -38,6 +38,9 @@ public sealed class AudioClip
     public bool IsDone => LoadState != AudioClipLoadState.Loading;
     public bool IsStream => Length <= 0 || Length > StreamThreshold;
 
+    /// <summary>A stream clip's samples, when the output plays streams from memory (decoded while loading).</summary>
+    public DecodedAudio? Decoded { get; private set; }
+
     /// <summary>The output's own data for this clip.</summary>
     public object? NativeHandle { get; set; }
 
@@ -145,21 +148,23 @@ public sealed class AudioClip
             {
                 var path = locate();
                 var length = AudioFileInfo.ReadLength(File.ReadAllBytes(path));
-                Finish(runtime, path, length, null);
+                var decoded = length <= 0 || length > StreamThreshold ? runtime?.Backend.Audio.Decode(path) : null;
+                Finish(runtime, path, decoded?.Length ?? length, decoded, null);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or HttpRequestException or TaskCanceledException or InvalidOperationException)
             {
-                Finish(runtime, null, 0, e.Message);
+                Finish(runtime, null, 0, null, e.Message);
             }
         });
     }
 
-    private void Finish(Runtime? runtime, string? path, double length, string? error)
+    private void Finish(Runtime? runtime, string? path, double length, DecodedAudio? decoded, string? error)
     {
         void Complete()
         {
             FilePath = path;
             Length = (float)length;
+            Decoded = decoded;
             if (error == null)
             {
                 error = Runtime.Current?.Backend.Audio.Prepare(this);
@@ -188,9 +193,6 @@ public sealed class AudioClip
             Complete();
         }
     }
-
-    /// <summary>Sets the length the output measured when the headers could not tell it.</summary>
-    internal void SetMeasuredLength(float seconds) => Length = seconds;
 
     public override string ToString() => Name;
 }

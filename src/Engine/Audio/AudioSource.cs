@@ -225,7 +225,7 @@ public sealed class AudioSource : Component
         }
         if (playing && voice != null && !paused && !voice.IsSmooth)
         {
-            clock.Update(voice.RawPosition, Now);
+            clock.Update(voice.RawPosition, voice.RawPositionTime, Now);
         }
         for (var i = oneShots.Count - 1; i >= 0; i--)
         {
@@ -257,7 +257,7 @@ public sealed class AudioSource : Component
         {
             return clip?.Length ?? 0;
         }
-        return voice.IsSmooth ? voice.RawPosition : clock.Update(voice.RawPosition, Now);
+        return voice.IsSmooth ? voice.RawPosition : clock.Update(voice.RawPosition, voice.RawPositionTime, Now);
     }
 
     private bool OneShotSounding()

@@ -26,6 +26,8 @@ public sealed class ClockVoice(IAudioOutput output, double length) : IAudioVoice
 
     public bool Loop { set => loop = value; }
 
+    public double RawPositionTime => output.Clock;
+
     public bool IsSmooth => true;
 
     public bool IsFinished

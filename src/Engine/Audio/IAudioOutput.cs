@@ -12,6 +12,9 @@ public interface IAudioOutput : IDisposable
     /// <summary>Seconds on the output's clock (advances in real time; the simulated frame clock headless).</summary>
     double Clock { get; }
 
+    /// <summary>Decodes a stream clip's file on the loading thread when the output mixes streams from memory; null otherwise or when it cannot.</summary>
+    DecodedAudio? Decode(string path);
+
     /// <summary>Readies a clip whose file was found (on the main thread); returns an error text, or null when it can play.</summary>
     string? Prepare(AudioClip clip);
 
@@ -36,6 +39,9 @@ public interface IAudioVoice : IDisposable
 
     /// <summary>Position as the output reports it; a device's moves in buffer steps.</summary>
     double RawPosition { get; }
+
+    /// <summary>When <see cref="RawPosition"/> last moved, on the output's clock (a device's moves when it takes sound).</summary>
+    double RawPositionTime { get; }
 
     /// <summary>True when <see cref="RawPosition"/> is exact and needs no smoothing.</summary>
     bool IsSmooth { get; }

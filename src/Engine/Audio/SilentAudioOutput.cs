@@ -9,6 +9,8 @@ public sealed class SilentAudioOutput(IBackend backend) : IAudioOutput
 
     public double Clock => backend.RealTime;
 
+    public DecodedAudio? Decode(string path) => null;
+
     public string? Prepare(AudioClip clip) => clip.Length > 0 ? null : "unsupported or damaged audio";
 
     public IAudioVoice CreateVoice(AudioClip clip) => new ClockVoice(this, clip.Length);

@@ -4,10 +4,13 @@ namespace BeatDuel.Engine.Audio;
 /// Turns a stream position that moves in buffer steps into a smooth one that never goes back.
 /// A model of the stream runs on the real-time clock at a learned rate; every observed step says the
 /// stream crossed that value between the previous update and this one, and the intersection of those
-/// windows pins the model's offset to well under a millisecond. A step that no window can explain
-/// (the stream stalled, starved or jumped) starts the model again from that step. The reported time
-/// follows the model, up to half again faster or slower while they disagree, so after a stall it
-/// re-converges without a jump back; it never runs more than about a step ahead of a stopped stream.
+/// windows pins the model's offset to well under a millisecond. A stream that stamps its steps with
+/// when the device took them (the mixer does) says when each step happened, give or take the device's
+/// wake-up jitter both ways, so the running mean of those stamps pins the offset instead. A step that
+/// no window or stamp can explain (the stream stalled, starved or jumped) starts the model again from
+/// that step. The reported time follows the model, up to half again faster or slower while they
+/// disagree, so after a stall it re-converges without a jump back; it never runs more than about a
+/// step ahead of a stopped stream.
 /// </summary>
 public sealed class StreamClock
 {
@@ -16,6 +19,15 @@ public sealed class StreamClock
 
     /// <summary>Seconds by which a step may fall behind the model's window before the model starts again.</summary>
     private const double Discontinuity = 0.02;
+
+    /// <summary>Seconds a device may wake early or late to take sound, so that a step's stamp misses its true time.</summary>
+    private const double WakeUpJitter = 0.01;
+
+    /// <summary>Stamped readings in a row off the model after which the stream is taken to have moved, not to have woken off time.</summary>
+    private const int StrayReadings = 6;
+
+    /// <summary>Share of a stamped reading in the running mean of the model's offset (about a second of readings).</summary>
+    private const double StampWeight = 0.02;
 
     private const double DriftTolerance = 0.0002;
     private const double CorrectionSpeed = 0.1;
@@ -30,9 +42,12 @@ public sealed class StreamClock
     private bool bounded;
     private double reported;
     private double lastReal;
+    private double lastSeen;
     private double lastRaw;
     private bool seenRaw;
     private double maxStep;
+    private int strayInARow;
+    private int stampedReadings;
     private bool anchored;
     private double anchorRaw;
     private double anchorFrom;
@@ -52,7 +67,7 @@ public sealed class StreamClock
     public void Reset(double position, double realTime, double pitch)
     {
         basePosition = reported = position;
-        baseReal = lastReal = realTime;
+        baseReal = lastReal = lastSeen = realTime;
         Pitch = pitch;
         offset = 0;
         bounded = false;
@@ -61,11 +76,30 @@ public sealed class StreamClock
         seenRaw = false;
     }
 
+    /// <summary>Takes a reading of the stream made at <paramref name="realTime"/>: it stepped there since the last reading. The smooth position then.</summary>
     public double Update(double raw, double realTime)
+    {
+        var previous = lastReal;
+        return Update(raw, previous, Math.Max(realTime, previous), false, realTime);
+    }
+
+    /// <summary>
+    /// Takes a stream position stamped with when it stepped there (<paramref name="seenAt"/>: when the
+    /// device took sound, on time give or take its wake-up jitter); the smooth position at <paramref name="realTime"/>.
+    /// Stamps are averaged: the model's offset is the running mean of what they say.
+    /// </summary>
+    public double Update(double raw, double seenAt, double realTime)
+    {
+        var stamp = Math.Clamp(seenAt, lastSeen, Math.Max(realTime, lastReal));
+        return Update(raw, stamp, stamp, true, realTime);
+    }
+
+    private double Update(double raw, double stepFrom, double stepTo, bool stamped, double realTime)
     {
         var previousReal = lastReal;
         lastReal = Math.Max(realTime, lastReal);
         var elapsed = lastReal - previousReal;
+        lastSeen = stepTo;
         if (bounded)
         {
             // Allow for a slow drift between the stream's clock and ours.
@@ -77,7 +111,7 @@ public sealed class StreamClock
             seenRaw = true;
             lastRaw = raw;
         }
-        else if (raw != lastRaw && !Observe(raw, previousReal, lastReal))
+        else if (raw != lastRaw && !Observe(raw, new Step(stepFrom, stepTo, stamped, elapsed)))
         {
             return reported;
         }
@@ -91,9 +125,14 @@ public sealed class StreamClock
         return reported;
     }
 
+    /// <summary>When a reading's step happened: between From and To, or about at To when Stamped; read Gap after the last reading.</summary>
+    private readonly record struct Step(double From, double To, bool Stamped, double Gap);
+
     /// <summary>Takes a new stream reading; false when it started a new timeline (a looping stream wrapped).</summary>
-    private bool Observe(double raw, double stepFrom, double stepTo)
+    private bool Observe(double raw, Step step)
     {
+        var stepFrom = step.From;
+        var stepTo = step.To;
         var advanced = raw - lastRaw;
         if (advanced < 0)
         {
@@ -110,6 +149,11 @@ public sealed class StreamClock
         }
         lastRaw = raw;
         var speed = Rate * Pitch;
+        if (step.Stamped)
+        {
+            ObserveStamped(raw, stepTo, advanced, step.Gap, speed);
+            return true;
+        }
         var low = raw - Predict(stepTo, speed) + offset;
         var high = raw - Predict(stepFrom, speed) + offset;
         if (bounded && (high < lower - Discontinuity || low > upper + JumpDistance))
@@ -122,7 +166,7 @@ public sealed class StreamClock
             bounded = false;
             anchored = false;
         }
-        else if (bounded && stepTo - stepFrom < advanced / Math.Max(speed, 1e-6))
+        else if (bounded && step.Gap < advanced / Math.Max(speed, 1e-6))
         {
             // One ordinary step between two close updates tells the stream's step size; a long gap does not.
             maxStep = Math.Max(maxStep, advanced);
@@ -131,6 +175,43 @@ public sealed class StreamClock
         speed = Rate * Pitch;
         Constrain(raw - Predict(stepTo, speed) + offset, raw - Predict(stepFrom, speed) + offset);
         return true;
+    }
+
+    /// <summary>
+    /// A stamped step: the offset it implies joins the running mean, unless it strays far from it, which
+    /// a few strays in a row confirm as a stall or a jump (the model then starts again from this step).
+    /// </summary>
+    private void ObserveStamped(double raw, double stamp, double advanced, double gap, double speed)
+    {
+        var implied = raw - Predict(stamp, speed) + offset;
+        if (bounded && Math.Abs(implied - lower) > Discontinuity)
+        {
+            if (++strayInARow < StrayReadings)
+            {
+                return;
+            }
+            basePosition = Predict(stamp, speed);
+            baseReal = stamp;
+            offset = 0;
+            implied = raw - basePosition;
+            bounded = false;
+            anchored = false;
+        }
+        strayInARow = 0;
+        if (!bounded)
+        {
+            bounded = true;
+            stampedReadings = 0;
+            lower = upper = offset = implied;
+        }
+        else if (gap < advanced / Math.Max(speed, 1e-6))
+        {
+            maxStep = Math.Max(maxStep, advanced);
+        }
+        // A plain mean at first, a running one after: settles fast, then forgets slowly.
+        stampedReadings++;
+        lower = upper = lower + ((implied - lower) * Math.Max(StampWeight, 1.0 / stampedReadings));
+        LearnRate(raw, stamp - WakeUpJitter, stamp + WakeUpJitter, speed);
     }
 
     /// <summary>Moves the reported time toward the model without going back or far past a stopped stream.</summary>

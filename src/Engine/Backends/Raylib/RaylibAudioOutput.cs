@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using BeatDuel.Engine.Audio;
 using BeatDuel.Engine.Logging;
 using Raylib_cs;
@@ -6,16 +8,22 @@ using Rl = Raylib_cs.Raylib;
 namespace BeatDuel.Engine.Backends.Raylib;
 
 /// <summary>
-/// Plays through raylib: long clips as music streams (fed every frame), short ones as sounds.
-/// Without a device (or muted) it logs once and every voice runs silent on the wall clock, so the
-/// game plays the same.
+/// Plays through raylib: long clips are decoded into memory and mixed into one stream that the
+/// device's thread pulls (<see cref="StreamMixer"/>), short ones play as sounds. Without a device (or
+/// muted) it logs once and every voice runs silent on the wall clock, so the game plays the same.
 /// </summary>
-internal sealed class RaylibAudioOutput : IAudioOutput
+internal sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
+    private const int MixRate = 44100;
+
+    /// <summary>The mixer the device's thread renders; one device, so one mixer.</summary>
+    private static volatile StreamMixer? rendered;
+
     private readonly Func<double> clock;
-    private readonly List<MusicVoice> streams = [];
     private readonly List<Sound> baseSounds = [];
     private readonly bool deviceOpen;
+    private readonly StreamMixer? mixer;
+    private AudioStream mixStream;
 
     public RaylibAudioOutput(Func<double> clock, bool mute)
     {
@@ -30,7 +38,13 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         if (!deviceOpen)
         {
             Log.Warning("No audio device: playing silent on the wall clock");
+            return;
         }
+        mixer = new StreamMixer(MixRate, clock);
+        rendered = mixer;
+        mixStream = Rl.LoadAudioStream(MixRate, 32, 2);
+        Rl.SetAudioStreamCallback(mixStream, &Render);
+        Rl.PlayAudioStream(mixStream);
     }
 
     public bool IsSilent => !deviceOpen;
@@ -45,14 +59,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         }
         if (clip.IsStream)
         {
-            var probe = Rl.LoadMusicStream(clip.FilePath);
-            var ok = Rl.IsMusicValid(probe);
-            if (ok && clip.Length <= 0)
-            {
-                clip.SetMeasuredLength(Rl.GetMusicTimeLength(probe));
-            }
-            Rl.UnloadMusicStream(probe);
-            return ok ? null : "the stream could not be opened";
+            return clip.Decoded != null ? null : "the stream could not be decoded";
         }
         var sound = Rl.LoadSound(clip.FilePath);
         if (!Rl.IsSoundValid(sound))
@@ -64,18 +71,34 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         return null;
     }
 
+    public DecodedAudio? Decode(string path)
+    {
+        if (!deviceOpen)
+        {
+            return null;
+        }
+        var wave = Rl.LoadWave(path);
+        if (!Rl.IsWaveValid(wave))
+        {
+            return null;
+        }
+        // raylib names the wave's frame count SampleCount.
+        Rl.WaveFormat(ref wave, (int)wave.SampleRate, 16, (int)wave.Channels);
+        var samples = new ReadOnlySpan<short>(wave.Data, (int)(wave.SampleCount * wave.Channels)).ToArray();
+        var decoded = new DecodedAudio(samples, (int)wave.Channels, (int)wave.SampleRate);
+        Rl.UnloadWave(wave);
+        return decoded;
+    }
+
     public IAudioVoice CreateVoice(AudioClip clip)
     {
         if (deviceOpen && clip.FilePath != null)
         {
             if (clip.IsStream)
             {
-                var music = Rl.LoadMusicStream(clip.FilePath);
-                if (Rl.IsMusicValid(music))
+                if (clip.Decoded != null && mixer != null)
                 {
-                    var voice = new MusicVoice(this, music);
-                    streams.Add(voice);
-                    return voice;
+                    return new MusicVoice(mixer.Add(clip.Decoded));
                 }
             }
             else if (clip.NativeHandle is SoundData data)
@@ -86,19 +109,15 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         return new ClockVoice(this, clip.Length);
     }
 
-    public void Update()
-    {
-        for (var i = 0; i < streams.Count; i++)
-        {
-            streams[i].Feed();
-        }
-    }
+    public void Update() => mixer?.Commit();
 
     public void Dispose()
     {
-        foreach (var s in streams.ToArray())
+        if (mixer != null)
         {
-            s.Dispose();
+            Rl.StopAudioStream(mixStream);
+            Rl.UnloadAudioStream(mixStream);
+            rendered = null;
         }
         foreach (var s in baseSounds)
         {
@@ -113,88 +132,38 @@ internal sealed class RaylibAudioOutput : IAudioOutput
 
     private sealed record SoundData(Sound Sound);
 
-    private sealed class MusicVoice : IAudioVoice
+    /// <summary>Fills the device's buffer from the mixer, on the device's thread.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Render(void* buffer, uint frames)
     {
-        private readonly RaylibAudioOutput output;
-        private Music music;
-        private bool playing;
-        private bool disposed;
-
-        public MusicVoice(RaylibAudioOutput output, Music music)
+        var stereo = new Span<float>(buffer, (int)frames * 2);
+        if (rendered is { } current)
         {
-            this.output = output;
-            // Streams loop only when asked.
-            music.Looping = false;
-            this.music = music;
+            current.Render(stereo);
         }
+        else
+        {
+            stereo.Clear();
+        }
+    }
 
-        public float Pitch { set => Rl.SetMusicPitch(music, Math.Max(0.01f, value)); }
-        public float Volume { set => Rl.SetMusicVolume(music, value); }
-        public bool Loop { set => music.Looping = value; }
-        public double RawPosition => disposed ? 0 : Rl.GetMusicTimePlayed(music);
+    /// <summary>A long clip's voice: a track of the one mixed stream.</summary>
+    private sealed class MusicVoice(MixerTrack track) : IAudioVoice
+    {
+        public float Pitch { set => track.Pitch = value; }
+        public float Volume { set => track.Volume = value; }
+        public bool Loop { set => track.Loop = value; }
+        public double RawPosition => track.Position;
+        public double RawPositionTime => track.PositionTime;
         public bool IsSmooth => false;
-        public bool IsFinished { get; private set; }
+        public bool IsFinished => track.IsFinished;
 
-        public void Feed()
-        {
-            if (!playing)
-            {
-                return;
-            }
-            Rl.UpdateMusicStream(music);
-            if (!Rl.IsMusicStreamPlaying(music))
-            {
-                playing = false;
-                IsFinished = true;
-            }
-        }
-
-        public void Play(double from)
-        {
-            Rl.PlayMusicStream(music);
-            if (from > 0)
-            {
-                Rl.SeekMusicStream(music, (float)from);
-            }
-            playing = true;
-            IsFinished = false;
-        }
-
-        public void Pause()
-        {
-            Rl.PauseMusicStream(music);
-            playing = false;
-        }
-
-        public void Resume()
-        {
-            Rl.ResumeMusicStream(music);
-            playing = true;
-        }
-
-        public void Stop()
-        {
-            Rl.StopMusicStream(music);
-            playing = false;
-        }
-
-        public void Seek(double position)
-        {
-            Rl.SeekMusicStream(music, (float)position);
-            IsFinished = false;
-        }
-
-        public void Dispose()
-        {
-            if (disposed)
-            {
-                return;
-            }
-            disposed = true;
-            playing = false;
-            Rl.UnloadMusicStream(music);
-            output.streams.Remove(this);
-        }
+        public void Play(double from) => track.Play(from);
+        public void Pause() => track.Pause();
+        public void Resume() => track.Resume();
+        public void Stop() => track.Stop();
+        public void Seek(double position) => track.Seek(position);
+        public void Dispose() => track.Dispose();
     }
 
     private sealed class SoundVoice(Sound sound) : IAudioVoice
@@ -205,6 +174,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         public float Volume { set => Rl.SetSoundVolume(sound, value); }
         public bool Loop { set { } }
         public double RawPosition => 0;
+        public double RawPositionTime => 0;
         public bool IsSmooth => true;
         public bool IsFinished => disposed || !Rl.IsSoundPlaying(sound);
 

@@ -1,0 +1,192 @@
+namespace BeatDuel.Engine.Audio;
+
+/// <summary>
+/// One decoded track of a <see cref="StreamMixer"/>. The game thread says what it wants (play, pause,
+/// seek, volume, pitch, loop); the mixer takes every track's wishes together at its next commit, so
+/// tracks started or moved in one frame stay on the same sample. A start, a stop, a jump or a new
+/// volume fades over <see cref="StreamMixer.FadeSeconds"/> instead of cutting the wave, which clicks.
+/// </summary>
+public sealed class MixerTrack : IDisposable
+{
+    private const double NoJump = -1;
+
+    private readonly StreamMixer mixer;
+    private readonly DecodedAudio audio;
+    private readonly short[] samples;
+    private readonly int channels;
+    private readonly int frameCount;
+    private readonly float fadeStep;
+
+    // What the game thread asked for, taken at the next commit.
+    private bool wantPlaying;
+    private double wantJump = NoJump;
+    private float wantVolume = 1f;
+    private float wantPitch = 1f;
+    private bool wantLoop;
+    private bool disposed;
+
+    // The mixer's state, under its lock.
+    private double cursor;
+    private bool playing;
+    private bool finished;
+    private float gain;
+    private float targetGain;
+    private double step;
+    private bool loop;
+    private double tailCursor;
+    private double tailStep;
+    private float tailGain;
+
+    // What the game thread reads during a frame: where the track stood at the commit.
+    private double framePosition;
+    private double frameStamp;
+    private bool frameFinished;
+
+    internal MixerTrack(StreamMixer mixer, DecodedAudio audio)
+    {
+        this.mixer = mixer;
+        this.audio = audio;
+        samples = audio.Samples;
+        channels = audio.Channels;
+        frameCount = audio.FrameCount;
+        fadeStep = (float)(1.0 / (StreamMixer.FadeSeconds * mixer.SampleRate));
+    }
+
+    /// <summary>Seconds into the track as of the last commit (or where a play or seek not yet taken puts it).</summary>
+    public double Position => wantJump != NoJump ? wantJump / audio.SampleRate : framePosition;
+
+    /// <summary>When the track last moved to <see cref="Position"/>, on the output's clock.</summary>
+    public double PositionTime => frameStamp;
+
+    /// <summary>True once a non-looping track played to its end.</summary>
+    public bool IsFinished => wantJump == NoJump && frameFinished;
+
+    public float Volume { set => wantVolume = Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>Playback rate: 2 plays twice as fast.</summary>
+    public float Pitch { set => wantPitch = Math.Max(0f, value); }
+
+    public bool Loop { set => wantLoop = value; }
+
+    internal bool IsRemovable => disposed && !playing && tailGain <= 0;
+
+    public void Play(double from)
+    {
+        Seek(from);
+        wantPlaying = true;
+    }
+
+    public void Pause() => wantPlaying = false;
+
+    public void Resume() => wantPlaying = true;
+
+    public void Stop()
+    {
+        wantPlaying = false;
+        Seek(0);
+    }
+
+    public void Seek(double seconds) => wantJump = Math.Clamp(seconds * audio.SampleRate, 0, frameCount);
+
+    /// <summary>Fades out and leaves the mixer at a later commit.</summary>
+    public void Dispose()
+    {
+        wantPlaying = false;
+        disposed = true;
+    }
+
+    /// <summary>Takes the game thread's wishes; called under the mixer's lock.</summary>
+    internal void Commit()
+    {
+        targetGain = wantVolume;
+        step = wantPitch * audio.SampleRate / mixer.SampleRate;
+        loop = wantLoop;
+        if (wantJump != NoJump)
+        {
+            FadeOutHere();
+            cursor = wantJump;
+            finished = false;
+            wantJump = NoJump;
+        }
+        if (wantPlaying != playing && !(wantPlaying && finished))
+        {
+            FadeOutHere();
+            playing = wantPlaying;
+        }
+        framePosition = cursor / audio.SampleRate;
+        frameStamp = mixer.LastRender;
+        frameFinished = finished;
+    }
+
+    /// <summary>Adds this track into interleaved stereo; called under the mixer's lock on the device's thread.</summary>
+    internal void Render(Span<float> stereo)
+    {
+        var frames = stereo.Length / 2;
+        if (tailGain > 0)
+        {
+            RenderTail(stereo, frames);
+        }
+        for (var i = 0; i < frames && playing; i++)
+        {
+            if (cursor >= frameCount)
+            {
+                if (!loop || frameCount == 0)
+                {
+                    playing = false;
+                    finished = true;
+                    cursor = frameCount;
+                    return;
+                }
+                cursor %= frameCount;
+            }
+            gain = gain < targetGain ? Math.Min(targetGain, gain + fadeStep) : Math.Max(targetGain, gain - fadeStep);
+            Add(stereo, i, cursor, gain);
+            cursor += step;
+        }
+    }
+
+    /// <summary>Lets what was heard so far fade out from where it was, while the track itself starts silent.</summary>
+    private void FadeOutHere()
+    {
+        if (playing && gain > 0)
+        {
+            tailCursor = cursor;
+            tailStep = step;
+            tailGain = gain;
+        }
+        gain = 0;
+    }
+
+    private void RenderTail(Span<float> stereo, int frames)
+    {
+        for (var i = 0; i < frames && tailGain > 0; i++)
+        {
+            if (tailCursor >= frameCount)
+            {
+                if (!loop || frameCount == 0)
+                {
+                    tailGain = 0;
+                    return;
+                }
+                tailCursor %= frameCount;
+            }
+            tailGain = Math.Max(0, tailGain - fadeStep);
+            Add(stereo, i, tailCursor, tailGain);
+            tailCursor += tailStep;
+        }
+    }
+
+    private void Add(Span<float> stereo, int frame, double position, float level)
+    {
+        var at = (int)position;
+        var next = at + 1 < frameCount ? at + 1 : loop ? 0 : at;
+        var blend = (float)(position - at);
+        var scale = level / 32768f;
+        var left = Lerp(samples[at * channels], samples[next * channels], blend);
+        var right = channels > 1 ? Lerp(samples[(at * channels) + 1], samples[(next * channels) + 1], blend) : left;
+        stereo[frame * 2] += left * scale;
+        stereo[(frame * 2) + 1] += right * scale;
+    }
+
+    private static float Lerp(short a, short b, float t) => a + ((b - a) * t);
+}

@@ -1,0 +1,127 @@
+using BeatDuel.Engine.Audio;
+
+namespace BeatDuel.Engine.Tests.Audio;
+
+/// <summary>
+/// The music clock fed as the mixer feeds it: the sound device takes a block of frames at a steady
+/// pace but wakes a little early or late now and then, every block moves the position at once and is stamped
+/// with when it was taken, and the game reads position and stamp about 60 times a second. The true
+/// position is the line through the blocks taken on time.
+/// </summary>
+public sealed class DeviceStreamClockTests
+{
+    private const double Block = 826 / 44100.0;
+    private const double Frame = 1 / 60.0;
+
+    private sealed class DeviceStream(int seed)
+    {
+        private readonly Random random = new(seed);
+        private double nextBlock;
+        private double shift;
+
+        public StreamClock Clock { get; } = new();
+        public double Now { get; private set; }
+        public double Raw { get; private set; }
+        public double Stamp { get; private set; }
+        public double WorstBack { get; private set; }
+        public double Previous { get; private set; }
+
+        /// <summary>Where the device truly is: the line through the blocks taken on time.</summary>
+        public double Truth => Now - shift;
+
+        public double ErrorMs => (Clock.Position - Truth) * 1000;
+
+        public void Start()
+        {
+            Clock.Reset(0, Now, 1);
+            nextBlock = Now + Block;
+        }
+
+        /// <summary>Plays for <paramref name="seconds"/>; the device takes no sound while <paramref name="device"/> is false (its time is lost), the game reads nothing while <paramref name="game"/> is false.</summary>
+        public void Run(double seconds, bool device = true, bool game = true)
+        {
+            var end = Now + seconds;
+            while (Now < end - 1e-9)
+            {
+                var next = Math.Min(end, Now + Frame + ((random.NextDouble() - 0.5) * 0.004));
+                while (nextBlock <= next)
+                {
+                    if (device)
+                    {
+                        // Most wake-ups are on time; one in ten is up to 5 ms early or late.
+                        var late = (random.NextDouble() - 0.5) * (random.Next(10) == 0 ? 0.01 : 0.0006);
+                        Raw += Block;
+                        Stamp = nextBlock + late;
+                    }
+                    else
+                    {
+                        shift += Block;
+                    }
+                    nextBlock += Block;
+                }
+                Now = next;
+                if (game)
+                {
+                    var position = Clock.Update(Raw, Math.Min(Stamp, Now), Now);
+                    WorstBack = Math.Max(WorstBack, Previous - position);
+                    Previous = position;
+                }
+            }
+        }
+
+        /// <summary>The largest error in milliseconds over <paramref name="seconds"/> more of play.</summary>
+        public double WorstErrorMs(double seconds)
+        {
+            var worst = 0.0;
+            for (var t = 0.0; t < seconds; t += Frame)
+            {
+                Run(Frame);
+                worst = Math.Max(worst, Math.Abs(ErrorMs));
+            }
+            return worst;
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void On_a_healthy_device_the_clock_stays_within_a_millisecond_of_the_line(int seed)
+    {
+        var stream = new DeviceStream(seed);
+        stream.Start();
+        stream.Run(3);
+        Assert.InRange(stream.WorstErrorMs(60), 0, 1);
+        Assert.Equal(0, stream.WorstBack);
+    }
+
+    [Theory]
+    [InlineData(0.2, true)]
+    [InlineData(0.3, true)]
+    [InlineData(0.5, true)]
+    [InlineData(1.0, true)]
+    [InlineData(0.05, true)] // an underrun: a few blocks lost
+    [InlineData(0.3, false)] // the game stalls, the device plays on
+    [InlineData(1.0, false)]
+    public void After_a_stall_the_clock_never_goes_back_and_soon_meets_the_device_again(double stall, bool deviceStalls)
+    {
+        var stream = new DeviceStream(7);
+        stream.Start();
+        stream.Run(5);
+        stream.Run(stall, device: !deviceStalls, game: deviceStalls);
+        stream.Run(3);
+        Assert.InRange(stream.WorstErrorMs(5), 0, 1);
+        Assert.Equal(0, stream.WorstBack);
+    }
+
+    [Fact]
+    public void A_device_that_starts_late_is_met_once_it_plays()
+    {
+        var stream = new DeviceStream(11);
+        stream.Start();
+        stream.Run(1.8, device: false);
+        stream.Run(6);
+        Assert.InRange(stream.WorstErrorMs(10), 0, 1);
+        Assert.Equal(0, stream.WorstBack);
+    }
+}

@@ -9,6 +9,7 @@ namespace BeatDuel.Engine.Audio;
 public sealed class MixerTrack : IDisposable
 {
     private const double NoJump = -1;
+    private const float MaxPitch = 16f;
 
     private readonly StreamMixer mixer;
     private readonly DecodedAudio audio;
@@ -61,10 +62,11 @@ public sealed class MixerTrack : IDisposable
     /// <summary>True once a non-looping track played to its end.</summary>
     public bool IsFinished => wantJump == NoJump && frameFinished;
 
-    public float Volume { set => wantVolume = Math.Clamp(value, 0f, 1f); }
+    // The device's thread reads these: a value that is not a number counts as 0, never as a position.
+    public float Volume { set => wantVolume = value > 0 ? Math.Min(value, 1f) : 0f; }
 
     /// <summary>Playback rate: 2 plays twice as fast.</summary>
-    public float Pitch { set => wantPitch = Math.Max(0f, value); }
+    public float Pitch { set => wantPitch = value > 0 ? Math.Min(value, MaxPitch) : 0f; }
 
     public bool Loop { set => wantLoop = value; }
 
@@ -86,7 +88,7 @@ public sealed class MixerTrack : IDisposable
         Seek(0);
     }
 
-    public void Seek(double seconds) => wantJump = Math.Clamp(seconds * audio.SampleRate, 0, frameCount);
+    public void Seek(double seconds) => wantJump = seconds > 0 ? Math.Min(seconds * audio.SampleRate, frameCount) : 0;
 
     /// <summary>Fades out and leaves the mixer at a later commit.</summary>
     public void Dispose()

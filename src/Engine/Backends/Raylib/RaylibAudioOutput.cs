@@ -137,14 +137,19 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
     private static void Render(void* buffer, uint frames)
     {
         var stereo = new Span<float>(buffer, (int)frames * 2);
-        if (rendered is { } current)
+        try
         {
-            current.Render(stereo);
+            if (rendered is { } current)
+            {
+                current.Render(stereo);
+                return;
+            }
         }
-        else
+        catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException or InvalidOperationException)
         {
-            stereo.Clear();
+            // An exception leaving the device's thread would end the game: play silence instead.
         }
+        stereo.Clear();
     }
 
     /// <summary>A long clip's voice: a track of the one mixed stream.</summary>

@@ -1,22 +1,27 @@
-using SkiaSharp;
-
 namespace BeatDuel.Backend;
 
-/// <summary>Pictures the backend serves: a plain banner with its caption, encoded as asked.</summary>
+/// <summary>The promotion pictures a fresh backend serves: the files tools/Forge draws into Seed/ (art --only banners).</summary>
 public static class BackendImages
 {
-    public static byte[] Banner(int width, int height, string caption, SKEncodedImageFormat format, uint colour = 0xFF3A1C71)
+    public static IEnumerable<(string name, string contentType, byte[] data)> Seed()
     {
-        using var bitmap = new SKBitmap(width, height);
-        using (var canvas = new SKCanvas(bitmap))
+        var folder = Path.Combine(AppContext.BaseDirectory, "Seed");
+        if (!Directory.Exists(folder))
         {
-            canvas.Clear(new SKColor(colour));
-            using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
-            using var font = new SKFont(SKTypeface.Default, height * 0.3f);
-            canvas.DrawText(caption, width / 2f, (height / 2f) + (font.Size / 3), SKTextAlign.Center, font, paint);
+            yield break;
         }
-        using var image = SKImage.FromBitmap(bitmap);
-        using var data = image.Encode(format, 90);
-        return data.ToArray();
+        foreach (var path in Directory.EnumerateFiles(folder).Order(StringComparer.Ordinal))
+        {
+            var contentType = Path.GetExtension(path) switch
+            {
+                ".png" => "image/png",
+                ".jpg" => "image/jpeg",
+                _ => null,
+            };
+            if (contentType != null)
+            {
+                yield return (Path.GetFileName(path), contentType, File.ReadAllBytes(path));
+            }
+        }
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
-using SkiaSharp;
 
 namespace BeatDuel.Backend;
 
@@ -11,24 +10,30 @@ public static class BackendSeed
     public const string SongId = "backend-demo_first-light";
     public const string ForcedUpdatePlacement = "FrcUpdt";
 
-    public static void Fill(BackendStore store, BackendOptions options, string applicationId, bool forceUpdate)
+    /// <param name="resultWeeks">Singers of the game's weeks, for the result screen's banners (none when the game's catalogue was not found).</param>
+    public static void Fill(BackendStore store, BackendOptions options, string applicationId, bool forceUpdate, IReadOnlyList<string> resultWeeks)
     {
         var gameId = applicationId + ".Android";
         var storePage = "https://store.beatduel.example/app/details?id=com.beatduel.tiles";
         var banners = new List<BannerRecord>
         {
-            new(gameId, "home", storePage, options.ImageUrl("tiles.png"), options.ImageUrl("tiles-bg.png"), "Beat Duel Tiles: tap along!"),
-            new("Android", "levelselect", storePage, options.ImageUrl("tiles.png"), "", "More songs in Beat Duel Tiles"),
-            new("Android", "week", storePage, options.ImageUrl("neon.jpg"), "", "Neon Nights: a new week", "Neon Nights"),
+            new(gameId, "home", storePage, options.ImageUrl("tiles.png"), options.ImageUrl("tiles-bg.png"), "Beat Duel Tiles: chạm theo nhịp!"),
+            new("Android", "week", storePage, options.ImageUrl("neon.jpg"), options.ImageUrl("neon-bg.png"), "Tuần mới: Đêm Neon", "Đêm Neon"),
+            new("Android", "week", storePage, options.ImageUrl("sky.png"), options.ImageUrl("sky-bg.png"), "Tuần mới: Bầu Trời Pixel", "Bầu Trời Pixel"),
         };
+        foreach (var singer in resultWeeks)
+        {
+            banners.Add(new(gameId, "result", storePage, options.ImageUrl("tiles.png"), options.ImageUrl("tiles-bg.png"), "Thích " + singer + "? Chơi tiếp trong Beat Duel Tiles", singer));
+        }
         if (forceUpdate)
         {
             banners.Add(new(gameId, ForcedUpdatePlacement, "https://store.beatduel.example/app/details?id=" + applicationId));
         }
         store.SetBanners(banners);
-        store.PutFile(BackendRoute.Images, "tiles.png", "image/png", BackendImages.Banner(600, 150, "Beat Duel Tiles", SKEncodedImageFormat.Png));
-        store.PutFile(BackendRoute.Images, "tiles-bg.png", "image/png", BackendImages.Banner(600, 150, "", SKEncodedImageFormat.Png, 0xFF101030));
-        store.PutFile(BackendRoute.Images, "neon.jpg", "image/jpeg", BackendImages.Banner(600, 150, "Neon Nights", SKEncodedImageFormat.Jpeg, 0xFF0E6BA8));
+        foreach (var (name, contentType, data) in BackendImages.Seed())
+        {
+            store.PutFile(BackendRoute.Images, name, contentType, data);
+        }
         store.PutSong(SongId, DemoChart(), new JsonObject { ["song_name"] = "First Light", ["singer"] = "Backend Demo", ["cost_ads"] = 0 });
     }
 

@@ -46,6 +46,9 @@ public sealed class BackendServer : IAsyncDisposable
 
     public IReadOnlyList<RecordedRequest> Requests => [.. requests];
 
+    /// <summary>Cancelled once the server begins to stop (Ctrl+C, a termination signal, or disposal).</summary>
+    public CancellationToken Stopping => app.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
+
     public static async Task<BackendServer> StartAsync(BackendOptions options)
     {
         var certificate = BackendCertificate.Create(options.Hosts);
@@ -156,8 +159,7 @@ public sealed class BackendServer : IAsyncDisposable
     /// <summary>Waits <paramref name="time"/>; false when the client gave up or the server is stopping first.</summary>
     private async Task<bool> Wait(HttpContext context, TimeSpan time)
     {
-        var stopping = app.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
-        using var either = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, stopping);
+        using var either = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, Stopping);
         try
         {
             await Task.Delay(time, either.Token).ConfigureAwait(false);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Json;
 using BeatDuel.Backend;
 
 // The game's backend on this machine, for trying the online parts by hand:
@@ -47,7 +48,7 @@ if (gameArguments != null)
 await using var server = await BackendServer.StartAsync(new BackendOptions { Port = port, DatabasePath = database });
 if (server.Store.IsEmpty)
 {
-    BackendSeed.Fill(server.Store, server.Options, "com.beatduel.game", forceUpdate);
+    BackendSeed.Fill(server.Store, server.Options, "com.beatduel.game", forceUpdate, Singers(RepositoryRoot()));
 }
 Console.WriteLine("Backend listening on 127.0.0.1:" + server.Port + " for " + string.Join(", ", server.Options.Hosts));
 Console.WriteLine("Certificate SHA-256 " + server.Fingerprint);
@@ -59,24 +60,52 @@ if (dataFolder != null)
 if (gameArguments == null)
 {
     Console.WriteLine("Press Ctrl+C to stop.");
-    var stop = new TaskCompletionSource();
-    Console.CancelKeyPress += (_, e) =>
+    // The host stops itself on Ctrl+C and on a termination signal.
+    try
     {
-        e.Cancel = true;
-        stop.TrySetResult();
-    };
-    await stop.Task;
+        await Task.Delay(Timeout.Infinite, server.Stopping);
+    }
+    catch (OperationCanceledException)
+    {
+        // Stopping, as asked.
+    }
     return 0;
 }
 return await RunGame(dataFolder!, gameArguments);
 
-static async Task<int> RunGame(string dataFolder, string[] gameArguments)
+static DirectoryInfo? RepositoryRoot()
 {
     var root = new DirectoryInfo(Environment.CurrentDirectory);
     while (root != null && !File.Exists(Path.Combine(root.FullName, "BeatDuel.slnx")))
     {
         root = root.Parent;
     }
+    return root;
+}
+
+// The singers of the game's weeks, in catalogue order, so the result screen has banners to show.
+static List<string> Singers(DirectoryInfo? root)
+{
+    var singers = new List<string>();
+    var catalogue = root == null ? null : Path.Combine(root.FullName, "assets", "songs", "SongData.json");
+    if (catalogue == null || !File.Exists(catalogue))
+    {
+        return singers;
+    }
+    using var document = JsonDocument.Parse(File.ReadAllText(catalogue));
+    foreach (var song in document.RootElement.EnumerateArray())
+    {
+        if (song.TryGetProperty("singer", out var singer) && singer.GetString() is { Length: > 0 } name && !singers.Contains(name))
+        {
+            singers.Add(name);
+        }
+    }
+    return singers;
+}
+
+static async Task<int> RunGame(string dataFolder, string[] gameArguments)
+{
+    var root = RepositoryRoot();
     if (root == null)
     {
         Console.Error.WriteLine("--with-game runs from inside the repository (no BeatDuel.slnx above " + Environment.CurrentDirectory + ")");

@@ -247,13 +247,16 @@ public partial class GameController
         if (song == null)
         {
             GoToHome();
-            return;
         }
-        if (levels.CanUnlockSong() && song.id != null)
+        else
         {
-            GameStatic.instance?.setSongStatus(song.id, 1);
+            if (levels.CanUnlockSong() && song.id != null)
+            {
+                GameStatic.instance?.setSongStatus(song.id, 1);
+            }
+            StartCoroutine(ChangeLevelCor());
         }
-        StartCoroutine(ChangeLevelCor());
+        FrcUpdt.Create();
     }
 
     public void PreviousLevel()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BeatDuel.Ads;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.UI;
 using BeatDuel.Foundation;
@@ -14,15 +15,14 @@ namespace BeatDuel.Gameplay;
 public class JuvoliGameResult : Component
 {
     public const string ResultFormat = "{0} - {1}\nScore:{2} - <color=#FBEF73>High score: {3}</color>\n<color=#FF5F5F>Misses:{4}</color> - Accuracy:{5}%\n<color=#4BCEFF>Top {6}% player</color>";
-    public const string BannerPrefix = "result-";
 
     public Text? resultText;
 
     /// <summary>The stars the score earned against the chart's star scores, shown in order.</summary>
     public SceneObject[] stars = [];
 
-    /// <summary>The result banner's placement id.</summary>
-    public string bannerPlacement = "";
+    /// <summary>The result screen's promotion banner; its placement is named after the week's singer.</summary>
+    public BannerAds? banner;
 
     /// <summary>The percentile of a result: 200 − accuracy − perfect share, truncated, within 1..99.</summary>
     public static int TopPercent(float accuracy, float perfect) => Math.Clamp((int)(200f - accuracy - perfect), 1, 99);
@@ -64,13 +64,14 @@ public class JuvoliGameResult : Component
         UpdateInfo();
         var levels = LevelController.instance;
         var song = levels?.GetCurrentSong();
-        if (song == null)
+        if (song == null || banner == null)
         {
             return;
         }
         var week = levels!.GetWeekSong(song.week);
         // A song outside the level list's weeks names its own singer.
-        bannerPlacement = BannerPrefix + (week.Count > 0 ? week[0].singer : song.singer);
+        banner.adsId = BannerAds.ResultPrefix + (week.Count > 0 ? week[0].singer : song.singer);
+        banner.SceneObject.SetActive(true);
     }
 
     private static int StarsEarned(ChartData? chart, int score)

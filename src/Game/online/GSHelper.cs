@@ -35,13 +35,19 @@ public sealed class GSHelper : Singleton<GSHelper>
         {
             return;
         }
+        var transport = Transport();
+        transport.useBackup = GameConstants.useBackupServer > 0;
+        Send(transport, BannerListBody(gameId, adsId), text => OnBannerList(gameId, adsId, text, callback), () => callback(null), BannerBackupFile);
+    }
+
+    /// <summary>The banner-list request's body: {"get_banner_ads":true,"gameId":...,"adsId":...}.</summary>
+    public static string BannerListBody(string gameId, string adsId)
+    {
         var body = GetRequestBaseData();
         body["get_banner_ads"] = true;
         body["gameId"] = gameId;
         body["adsId"] = adsId;
-        var transport = Transport();
-        transport.useBackup = GameConstants.useBackupServer > 0;
-        Send(transport, body, text => OnBannerList(gameId, adsId, text, callback), () => callback(null), BannerBackupFile);
+        return body.ToJsonString(Compact);
     }
 
     /// <summary>One song's chart, written as "/" + id + ".json" in the data folder; <paramref name="callback"/> gets whether it was.</summary>
@@ -171,7 +177,8 @@ public sealed class GSHelper : Singleton<GSHelper>
         return false;
     }
 
-    private static bool IsUsable(string text) => text.Length > 0 && !text.Contains(NoFunction, StringComparison.Ordinal);
+    /// <summary>An answer that holds data: not "" and not the backend's unknown-function reply.</summary>
+    internal static bool IsUsable(string text) => text.Length > 0 && !text.Contains(NoFunction, StringComparison.Ordinal);
 
     /// <summary>The transport; one is made (kept across scenes) when there is none yet, and the request still goes out on it.</summary>
     private static GSRestAPI Transport()

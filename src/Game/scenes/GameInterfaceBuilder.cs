@@ -66,7 +66,22 @@ public static class GameInterfaceBuilder
         ui.gReplayScreen = BuildReviveOffer(canvas);
         ui.gameOverPanel = BuildGameOverPanel(canvas, ui);
         controller.gameOverPanel = ui.gameOverPanel;
+        KeepClearOfTheAdBanner(canvas, [pause, ui.resultScreen, ui.gReplayScreen, ui.gameOverPanel]);
         return ui;
+    }
+
+    /// <summary>The bottom strip the ad banner covers; the screens shown with the banner stay above it.</summary>
+    private static void KeepClearOfTheAdBanner(SceneObject canvas, SceneObject[] screens)
+    {
+        var strip = UiWidgets.Rect(canvas, "BannerArea", UiWidgets.Bottom, Vector2.Zero, Vector2.Zero);
+        strip.AnchorMin = Vector2.Zero;
+        strip.AnchorMax = new Vector2(1f, 0f);
+        strip.Pivot = UiWidgets.Bottom;
+        var area = strip.SceneObject.AddComponent<Ads.BannerArea>();
+        foreach (var screen in screens)
+        {
+            area.liftedPanels.Add(screen.GetComponent<RectTransform>()!);
+        }
     }
 
     private static SceneObject BuildScoreLine(SceneObject canvas, out Text? info)
@@ -143,6 +158,8 @@ public static class GameInterfaceBuilder
         replay.OnClick.AddListener(ui.OnBtnReplayClick);
         var next = LabelButton(panel, "NextButton", "button_green", NextLabel, "icon_next", UiWidgets.Center, new Vector2(145, -255), new Vector2(260, 110));
         next.OnClick.AddListener(() => NextOnce(controller, next));
+        result.banner = PromotionBanner.Build(screen, "ResultBanner", "", UiWidgets.Center, new Vector2(0, -470), new Vector2(660, 150));
+        result.banner.SceneObject.SetActive(false);
         screen.SetActive(false);
         return screen;
     }

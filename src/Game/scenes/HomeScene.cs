@@ -46,6 +46,8 @@ public static class HomeScene
         IconButton(canvas, "SettingsButton", "button_purple", "icon_settings", TopRight, new Vector2(-80, -80), new Vector2(112, 108), () => MenuPopups.Open(settingsRoot, panel));
 
         Label(canvas, "Controls", "Phím D F J K hoặc phím mũi tên để đánh nốt  ·  Esc để thoát", 24, Bottom, new Vector2(0, 135), new Vector2(680, 40)).Color = SoftWhite;
+        // Beside the settings button, clear of the ad banner at the bottom.
+        PromotionBanner.Build(canvas, "PromotionBanner", "home", TopLeft, new Vector2(300, -82), new Vector2(560, 112));
         MenuPopups.QuitConfirmation(canvas);
     }
 

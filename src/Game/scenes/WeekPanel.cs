@@ -57,6 +57,10 @@ public static class WeekPanel
         var tryButton = TextButton(locked, "TryButton", "button_orange", "    CHƠI THỬ", 42, Center, new Vector2(0, -30), new Vector2(420, 110), controller.OnClickTryWeekWithAds, null);
         Icon(tryButton.SceneObject, "AdIcon", "icon_ad", Center, new Vector2(-120, 4), 64);
         select.lockedObject = locked;
+
+        // Past the local weeks the browser shows a promotion week's banner over the week's content.
+        select.bannerAds = PromotionBanner.Build(box, "PromotionWeek", "week", Center, new Vector2(0, -160), new Vector2(600, 620), requestOnStart: false);
+        select.bannerAds.SceneObject.SetActive(false);
         return new Parts(select, root, panel);
     }
 }

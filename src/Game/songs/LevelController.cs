@@ -36,9 +36,6 @@ public sealed class LevelController : Component
     public int weekOfScore;
     public bool isTryWeek;
 
-    /// <summary>Number of promotion weeks after the local ones; the banner list sets it when it loads.</summary>
-    public int weekBannerCount;
-
     /// <summary>Reloads the play scene after a debug level change; the game controller sets it while it runs.</summary>
     public Action? reloadScene;
 
@@ -60,7 +57,8 @@ public sealed class LevelController : Component
     /// <summary>The highest local week shown (-1 with no songs).</summary>
     public int GetMaxWeekLocal() => songs.Count == 0 ? -1 : Math.Min(songs[^1].week, GameConstants.maxWeekShown);
 
-    public int GetMaxWeek() => GetMaxWeekLocal() + weekBannerCount;
+    /// <summary>The highest week the browser reaches: the local ones, then one per promotion week of the banner list.</summary>
+    public int GetMaxWeek() => GetMaxWeekLocal() + Ads.BannerAds.weekBanners.Count;
 
     /// <summary>The promotion entry of a current week beyond the local ones.</summary>
     public int GetWeekBannerIndex() => currentWeek - GetMaxWeekLocal() - 1;

@@ -1,5 +1,7 @@
 using System.Globalization;
+using BeatDuel.Ads;
 using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Logging;
 using BeatDuel.Engine.Settings;
 using BeatDuel.Engine.UI;
 
@@ -7,7 +9,8 @@ namespace BeatDuel.Songs;
 
 /// <summary>
 /// The story-week browser: the songs, title, high score and lock state of
-/// <see cref="LevelController.currentWeek"/>, stepping over weeks that have nothing to show.
+/// <see cref="LevelController.currentWeek"/>, stepping over weeks that have nothing to show; past
+/// the local weeks, the promotion banner of each promotion week.
 /// </summary>
 public sealed class WeekSelect : Component
 {
@@ -18,6 +21,7 @@ public sealed class WeekSelect : Component
     public SceneObject? previousButton;
     public SceneObject? lockedObject;
     public SceneObject? unlockedObject;
+    public BannerAds? bannerAds;
 
     private static LevelController? Levels => LevelController.instance.IsAlive() ? LevelController.instance : null;
 
@@ -36,9 +40,9 @@ public sealed class WeekSelect : Component
         var songs = levels.GetWeekSong(week);
         if (songs.Count == 0)
         {
-            // Promotion weeks past the local ones have no banner to show here.
-            return false;
+            return week > levels.GetMaxWeekLocal() && ShowPromotionWeek(levels);
         }
+        bannerAds?.SceneObject.SetActive(false);
         for (var j = 0; j < songNameTexts.Count; j++)
         {
             var shown = j < songs.Count;
@@ -55,6 +59,29 @@ public sealed class WeekSelect : Component
         }
         lockedObject?.SetActive(week > unlock);
         unlockedObject?.SetActive(week <= unlock);
+        return true;
+    }
+
+    private bool ShowPromotionWeek(LevelController levels)
+    {
+        var index = levels.GetWeekBannerIndex();
+        var weeks = BannerAds.weekBanners;
+        if (index < 0 || index >= weeks.Count)
+        {
+            return false;
+        }
+        var record = weeks[index];
+        Log.Info("Show banner " + record.ToJson());
+        if (bannerAds != null)
+        {
+            bannerAds.SetData(record);
+            bannerAds.SceneObject.SetActive(true);
+            bannerAds.root?.SetActive(true);
+        }
+        if (titleText != null)
+        {
+            titleText.Content = record.week.ToUpperInvariant();
+        }
         return true;
     }
 

@@ -2,13 +2,14 @@ using System.Collections;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Routines;
 using BeatDuel.Foundation;
+using BeatDuel.Online;
 
 namespace BeatDuel.UI;
 
 /// <summary>
 /// The home screen: menu music, the loading overlay ended, one more game counted and the stored
 /// vibration applied when it starts; the start button opens the game on the very first launch and
-/// mode select afterwards.
+/// mode select afterwards. Each start checks whether this build must be updated.
 /// </summary>
 public class HomeController : Component
 {
@@ -22,6 +23,7 @@ public class HomeController : Component
         AlphaLoading.EndLoading();
         PlayCounter.setGameCount(PlayCounter.getGameCount() + 1);
         SettingController.ApplySetting();
+        FrcUpdt.Create();
     }
 
     public void EnterGame()

@@ -30,6 +30,7 @@ public class ModeSelectController : Component
     protected override void Start()
     {
         AlphaLoading.EndLoading();
+        FrcUpdt.Create();
         characterSelectButton?.SetActive(GameConstants.showCharacterSelect > 0);
     }
 

@@ -11,8 +11,14 @@ public sealed class DownloadCacheTests(BackendFixture fixture) : BackendTest(fix
 {
     private readonly List<bool> results = [];
 
-    private static byte[] Picture(uint colour, SKEncodedImageFormat format = SKEncodedImageFormat.Jpeg, int width = 40, int height = 20) =>
-        BackendImages.Banner(width, height, "", format, colour);
+    private static byte[] Picture(uint colour, SKEncodedImageFormat format = SKEncodedImageFormat.Jpeg)
+    {
+        using var bitmap = new SKBitmap(40, 20);
+        bitmap.Erase(new SKColor(colour));
+        using var image = SKImage.FromBitmap(bitmap);
+        using var data = image.Encode(format, 90);
+        return data.ToArray();
+    }
 
     private string Url(string name) => Server.Options.ImageUrl(name);
 

@@ -1,3 +1,4 @@
+using BeatDuel.Ads;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Logging;
 using BeatDuel.Engine.Settings;
@@ -163,7 +164,7 @@ public sealed class LevelControllerTests : HeadlessTest
     public void Week_questions_count_local_and_promotion_weeks()
     {
         var levels = Levels(Catalogue(0, 0, 1, 2));
-        levels.weekBannerCount = 2;
+        BannerAds.OnBannerList(new BannerDataList { list = [new() { gameId = "Android", week = "X" }, new() { gameId = "Android", week = "Y" }] });
         Assert.Equal(2, levels.GetMaxWeekLocal());
         Assert.Equal(4, levels.GetMaxWeek());
         levels.currentWeek = 3;

@@ -45,6 +45,11 @@ public static class ArtForge
             }
         }
 
+        if (only is null or "banners")
+        {
+            BannerForge.Run(Option(args, "--banners") ?? Path.Combine("tools", "Backend", "Seed"));
+        }
+
         if (only is "preview")
         {
             if (Option(args, "--map") is { } map)

@@ -1,6 +1,6 @@
 namespace BeatDuel.Forge.Art;
 
-/// <summary>Makes all of the game's art: characters, stages, note themes and interface sprites, with their descriptions.</summary>
+/// <summary>Makes all of the game's art: characters, stages, note themes, interface sprites and the pick screens' weapons and lines, with their descriptions.</summary>
 public static class ArtForge
 {
     public static int Run(string[] args)
@@ -24,7 +24,7 @@ public static class ArtForge
             BoostForge.Run(assets);
         }
 
-        if (only is null or "maps" or "ui")
+        if (only is null or "maps" or "ui" or "selection")
         {
             // Stages and song discs follow the song list.
             if (!File.Exists(songsPath))
@@ -42,6 +42,11 @@ public static class ArtForge
             if (only is null or "ui")
             {
                 UiForge.Run(assets, songs);
+            }
+
+            if (only is null or "selection")
+            {
+                SelectionForge.Run(assets, songs);
             }
         }
 

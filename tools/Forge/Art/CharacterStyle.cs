@@ -78,4 +78,7 @@ internal static class Cast
 
     /// <summary>The rival of each story week, in week order.</summary>
     public static readonly string[] WeekOpponents = ["op-street", "op-idol", "op-robot", "op-ghost", "op-dj", "op-alien", "op-boss"];
+
+    /// <summary>The opponent on the stages of a week; the tutorial (week 0) has the default one.</summary>
+    public static string OpponentOfWeek(int week) => week <= 0 ? "default-op" : WeekOpponents[(week - 1) % WeekOpponents.Length];
 }

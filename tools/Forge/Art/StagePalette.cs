@@ -61,7 +61,7 @@ internal static class StagePlans
         foreach (var song in songs)
         {
             var (backdrop, palette) = Looks.TryGetValue(song.Id, out var look) ? look : Fallback(song.Id);
-            var opponent = song.Week <= 0 ? "default-op" : Cast.WeekOpponents[(song.Week - 1) % Cast.WeekOpponents.Length];
+            var opponent = Cast.OpponentOfWeek(song.Week);
             plans.Add(new StagePlan(song.Id, backdrop, palette, opponent, Partner: true, Intro: song.FirstOfWeek && song.Week > 0));
         }
 

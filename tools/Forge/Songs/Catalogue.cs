@@ -35,8 +35,9 @@ public static class Catalogue
             ["hasVocal"] = true,
             ["week"] = s.Week,
             ["weekId"] = "week-" + s.Week.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            ["myCharacterIcon"] = null,
-            ["opCharacterIcon"] = null,
+            // The two figures of the song's stage, whose icons the selection screens show.
+            ["myCharacterIcon"] = "chars/default-player",
+            ["opCharacterIcon"] = "chars/" + Art.Cast.OpponentOfWeek(s.Week),
             ["isDataSwap"] = false,
             ["unlock"] = tutorial,
             ["IsOnline"] = false,

@@ -68,6 +68,9 @@ public sealed class CharacterBuilder
     /// <summary>The display name ("Bo").</summary>
     public string Name { get; }
 
+    /// <summary>The health-bar icon, also the figure's selection cell icon.</summary>
+    public Sprite? Icon => icon;
+
     public AnimatorController Controller => controller;
 
     public IReadOnlyDictionary<string, AnimationClip> Clips => clips;

@@ -36,7 +36,14 @@ public sealed class NoteThemeBuilder
         longNote = root.GetProperty("longNote");
         laneColors = ReadColors(root);
         LaneX = ReadFloats(lanes, "laneX", [-2.25f, -0.75f, 0.75f, 2.25f]);
+        Name = DescriptionJson.Text(root, "name") ?? id;
+        Icon = sheet.GetAll(lanes.GetProperty("idle")).ElementAtOrDefault(2);
     }
+
+    public string Name { get; }
+
+    /// <summary>The theme's up arrow, its selection cell's icon.</summary>
+    public Sprite? Icon { get; }
 
     public string Id { get; }
 

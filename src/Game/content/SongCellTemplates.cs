@@ -3,6 +3,7 @@ using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Rendering;
 using BeatDuel.Engine.Tweens;
 using BeatDuel.Engine.UI;
+using BeatDuel.Selection;
 using BeatDuel.Songs;
 using BeatDuel.UI;
 
@@ -61,6 +62,7 @@ public static class SongCellTemplates
         cell.highScore = score.SceneObject.AddComponent<HighScore>();
 
         cell.favoriteTab = Heart(card, cell);
+        cell.swapCharacterSelect = SidePortraits(card);
 
         cell.infoGroup = new SceneObject("Info", card);
         cell.infoGroup.AddComponent<RectTransform>().Stretch();
@@ -151,6 +153,31 @@ public static class SongCellTemplates
         UiWidgets.Icon(button.SceneObject, icon, icon, UiWidgets.Center, new Vector2(-62, 6), 58);
         var text = UiWidgets.Rect(button.SceneObject, "Text", new Vector2(0.5f), new Vector2(34, 6), new Vector2(150, 70));
         return UiWidgets.Label(text, word, 34, Color.White, bold: true);
+    }
+
+    /// <summary>The song's two figures: the player's side and, locked until bought, the opponent's.</summary>
+    private static SwapCharacterSelect SidePortraits(SceneObject card)
+    {
+        var root = UiWidgets.Rect(card, "SwapCharacter", UiWidgets.TopLeft, new Vector2(540, -168), new Vector2(156, 76)).SceneObject;
+        var swap = root.AddComponent<SwapCharacterSelect>();
+        swap.side1Mark = Portrait(root, "Side1", -39, swap.SelectChar1, out swap.playerIcon);
+        swap.side2Mark = Portrait(root, "Side2", 39, swap.SelectChar2, out swap.opponentIcon);
+        swap.lockOverlay = UiWidgets.Icon(root, "Lock", "icon_lock", UiWidgets.Center, new Vector2(60, -22), 38).SceneObject;
+        return swap;
+    }
+
+    /// <summary>A portrait button with the frame that shows while its side is chosen; returns the frame.</summary>
+    private static SceneObject Portrait(SceneObject root, string name, float x, Action onClick, out Image? icon)
+    {
+        var mark = UiWidgets.Rect(root, name + "Mark", UiWidgets.Center, new Vector2(x, 0), new Vector2(76, 76));
+        UiWidgets.Picture(mark, "tab_on", borderScale: 0.4f);
+        var frame = UiWidgets.Rect(root, name, UiWidgets.Center, new Vector2(x, 0), new Vector2(64, 64));
+        UiWidgets.Button(UiWidgets.Picture(frame, "panel_dark", borderScale: 0.3f), onClick, ButtonSound.SoundType.se_bt);
+        var face = UiWidgets.Rect(frame.SceneObject, "Icon", UiWidgets.Center, Vector2.Zero, new Vector2(58, 58)).SceneObject.AddComponent<Image>();
+        face.PreserveAspect = true;
+        face.RaycastTarget = false;
+        icon = face;
+        return mark.SceneObject;
     }
 
     private static TabHeader Heart(SceneObject card, SongUI cell)

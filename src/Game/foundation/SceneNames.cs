@@ -15,6 +15,9 @@ public static class SceneNames
     public const string AdPreviewInterstitial = "AdPreview-Interstitial";
     public const string AdPreviewRewarded = "AdPreview-Rewarded";
 
+    /// <summary>The developer screen that drives one stage figure from the keyboard.</summary>
+    public const string CharacterTest = "CharacterTest";
+
     /// <summary>The window check that needs none of the game's scenes.</summary>
     public const string WindowDemo = "WindowDemo";
 }

@@ -43,6 +43,7 @@ public static class ModeSelectScene
         // Drawn after the week picker, so its toasts show over it.
         UiWidgets.Fill(canvas, "ToastHolder").SceneObject.AddComponent<ToastHolder>();
         MenuPopups.QuitConfirmation(canvas);
+        SelectionScreens.Build(canvas, controller);
     }
 
     private static Button Card(SceneObject canvas, string name, string sprite, string disc, string title, string subtitle, float y, Action onClick)

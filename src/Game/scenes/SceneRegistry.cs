@@ -15,6 +15,7 @@ public static class SceneRegistry
         SceneManager.Register(SceneNames.Home, HomeScene.Build);
         SceneManager.Register(SceneNames.ModeSelect, ModeSelectScene.Build);
         SceneManager.Register(SceneNames.LevelSelect, LevelSelectScene.Build);
+        SceneManager.Register(SceneNames.CharacterTest, CharacterTestScene.Build);
         LoadingOverlayTemplates.Register();
         Ads.AdPreview.Register();
         ContentTemplates.RegisterAll();

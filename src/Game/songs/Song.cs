@@ -2,6 +2,7 @@ using System.Text.Json.Serialization;
 using BeatDuel.Engine.Logging;
 using BeatDuel.Engine.Settings;
 using BeatDuel.Foundation;
+using BeatDuel.Selection;
 
 namespace BeatDuel.Songs;
 
@@ -78,8 +79,8 @@ public sealed class Song
 
     public void unlockChar2() => StoredSettings.SetInt("IsUnlockChar2" + id, 1);
 
-    /// <summary>Whether the song's second character is unlocked.</summary>
-    public bool isUnlockChar2() => StoredSettings.GetInt("IsUnlockChar2" + id, 0) > 0;
+    /// <summary>Whether the song's second character is unlocked: bought once, or free for this song.</summary>
+    public bool isUnlockChar2() => StoredSettings.GetInt("IsUnlockChar2" + id, 0) > 0 || SwapCharacterSelect.freeSwapIds.Contains(id ?? "");
 
     public void logInfo() => Log.Info("id :: " + id + " - fileID :: " + fileId + " - songName :: " + songName + " - singer :: " + singer
         + " - unlock :: " + unlock + " - isOnline :: " + IsOnline + " - hasSongData :: " + hasSongData);

@@ -9,6 +9,7 @@ using BeatDuel.Engine.Scenes;
 using BeatDuel.Engine.UI;
 using BeatDuel.Foundation;
 using BeatDuel.Online;
+using BeatDuel.Selection;
 using BeatDuel.UI;
 
 namespace BeatDuel.Songs;
@@ -48,6 +49,9 @@ public sealed class SongUI : RecyclingListCell
     /// <summary>The "Highscore" child's label.</summary>
     public HighScore? highScore;
 
+    /// <summary>The song's side choice; absent on the popup card.</summary>
+    public SwapCharacterSelect? swapCharacterSelect;
+
     private static GameStatic? Holder => GameStatic.instance.IsAlive() ? GameStatic.instance : null;
 
     public void SetInfo(string number, Song song, int stars, int adsLeft, bool favorite, bool unlocked, int adsPrice)
@@ -61,6 +65,7 @@ public sealed class SongUI : RecyclingListCell
         this.adsPrice = adsPrice;
         highScore?.RefreshInfo(songId);
         ShowDisc();
+        swapCharacterSelect?.Init(song);
     }
 
     /// <summary>Fills the popup card: title, singer and disc.</summary>
@@ -87,7 +92,7 @@ public sealed class SongUI : RecyclingListCell
             Log.Error("Song :: " + songId + " undefined!!!");
             return;
         }
-        PlaySong(song, selectMode);
+        PlaySong(song, selectMode, swapCharacterSelect?.isSwapCharacter ?? false);
     }
 
     public void toggleLikeSong()
@@ -246,11 +251,11 @@ public sealed class SongUI : RecyclingListCell
             }
             ToastManager.Instance?.showToast("Unlock song success!", false, null);
         }
-        PlaySong(requested, selectMode);
+        PlaySong(requested, selectMode, stillShown && (swapCharacterSelect?.isSwapCharacter ?? false));
         AnalyticsEvents.WatchAdsForSong(id);
     }
 
-    private static void PlaySong(Song song, SelectMode? picker)
+    private static void PlaySong(Song song, SelectMode? picker, bool swapSides)
     {
         var id = song.id ?? "";
         var levels = LevelController.instance;
@@ -263,7 +268,8 @@ public sealed class SongUI : RecyclingListCell
         {
             levels!.difficulty = picker.difficulty;
         }
-        levels!.StartGame(PlayMode.FreePlay, id, false);
+        levels!.isSwapCharacter = swapSides;
+        levels.StartGame(PlayMode.FreePlay, id, false);
         AudioManager2.Instance.StopBGM();
         AudioManager2.Instance.PlaySFX("confirmMenu", "", -1f);
         AlphaLoading.StartLoading();

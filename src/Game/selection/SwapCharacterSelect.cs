@@ -21,7 +21,7 @@ public sealed class SwapCharacterSelect : Component
     public const string SkippedAdsToast = "You skip ads! Finish ads to unlock character!";
 
     /// <summary>Songs whose second side is always unlocked.</summary>
-    public static readonly IReadOnlyList<string> freeSwapIds = ["tutorial", "hai-dang_mua-dem-pho-cu"];
+    public static readonly IReadOnlyList<string> freeSwapIds = ["tutorial", "hai-dang_nang-san-truong"];
 
     public Image? playerIcon;
     public Image? opponentIcon;

@@ -19,9 +19,12 @@ namespace BeatDuel.Scenes;
 /// </summary>
 public static class SelectionScreens
 {
-    /// <summary>Above the previewed figures (1000) and their weapons.</summary>
-    private const int FrontOrder = 1100;
+    /// <summary>Above a previewed stage or note theme, under a previewed figure (1000) and the loading overlay.</summary>
+    private const int FrontOrder = 500;
     private const int BackOrder = -200;
+
+    /// <summary>Toasts show over the screens.</summary>
+    private const int ToastOrder = 900;
 
     /// <summary>The preview area in canvas units from the screen's centre.</summary>
     private static readonly Vector2 PreviewCentre = new(0, 214);
@@ -60,9 +63,9 @@ public static class SelectionScreens
         var hidden = new List<SceneObject>();
         for (var i = 0; i < canvas.Transform.ChildCount; i++)
         {
+            // What mode select shows; its overlays (the week picker, the quit confirmation) stay as they are.
             var child = canvas.Transform.GetChild(i).SceneObject;
-            // Toasts and the quit confirmation stay reachable over the screens.
-            if (child.GetComponent<ToastHolder>() == null && child.GetComponent<ExitGamePopup>() == null)
+            if (child.ActiveSelf)
             {
                 hidden.Add(child);
             }
@@ -70,6 +73,7 @@ public static class SelectionScreens
 
         var root = new SceneObject("CharacterSelection");
         root.AddComponent<CharacterSelectionController>();
+        Fill(Canvas("ToastCanvas", ToastOrder, root), "ToastHolder").SceneObject.AddComponent<ToastHolder>();
         var characterScreens = new CharacterSelect[Placements.Length];
         // The tabs read these two when clicked, once every screen is in.
         var navigation = new Navigation(new SceneObject[Tabs.Length], new Action[Tabs.Length]);

@@ -157,4 +157,30 @@ public sealed class LayoutTests : UiTest
         Draw();
         Assert.Equal(10, Renderer.Quads[0].Width, 3);
     }
+
+    [Fact]
+    public void A_row_lines_up_its_active_children_from_the_left_and_widens_to_hold_them()
+    {
+        var row = Element("row", CanvasObject, Vector2.Zero, new Vector2(10, 80));
+        var layout = Add<HorizontalLayoutGroup>(row);
+        layout.Spacing = 5;
+        layout.Padding = 10;
+        var a = Element("a", row.SceneObject, size: new Vector2(100, 50));
+        var hidden = Element("hidden", row.SceneObject, size: new Vector2(70, 50));
+        hidden.SceneObject.SetActive(false);
+        var b = Element("b", row.SceneObject, size: new Vector2(40, 50));
+        layout.Arrange();
+
+        Assert.Equal(10 + 100 + 5 + 40 + 10, row.Size.X);
+        var left = row.ScreenBounds.X;
+        Assert.Equal(left + 10, a.ScreenBounds.X, 3);
+        Assert.Equal(left + 115, b.ScreenBounds.X, 3);
+        Assert.Equal(row.ScreenBounds.Y + 15, a.ScreenBounds.Y, 3);
+
+        // A child added later joins at the next layout.
+        var c = Element("c", row.SceneObject, size: new Vector2(30, 50));
+        layout.Arrange();
+        Assert.Equal(row.ScreenBounds.X + 160, c.ScreenBounds.X, 3);
+        Assert.Equal(10 + 100 + 5 + 40 + 5 + 30 + 10, row.Size.X);
+    }
 }

@@ -180,7 +180,8 @@ public sealed class CharacterSelectTests : AdsTestBase
         Flush();
         if (skipped)
         {
-            EndAd(AdEnding.Skipped);
+            EndAd(AdEnding.ClosedEarly);
+            WaitPastLateReward();
         }
         Step(3);
 

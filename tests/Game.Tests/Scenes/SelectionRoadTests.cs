@@ -1,0 +1,119 @@
+using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Services.Ads.Simulation;
+using BeatDuel.Engine.Settings;
+using BeatDuel.Engine.UI;
+using BeatDuel.Foundation;
+using BeatDuel.Game.Tests.Ads;
+using BeatDuel.Game.Tests.UI;
+using BeatDuel.Gameplay;
+using BeatDuel.Scenes;
+using BeatDuel.Selection;
+using BeatDuel.Songs;
+
+namespace BeatDuel.Game.Tests.Scenes;
+
+/// <summary>
+/// The road through the pick screens with the real buttons: mode select, each screen's tab, a cell
+/// unlocked by a watched ad on each, back, and a free-play song played on the new choices.
+/// </summary>
+[Collection("Game")]
+public sealed class SelectionRoadTests : AdsTestBase
+{
+    public SelectionRoadTests() => SceneRegistry.RegisterAll();
+
+    private string ActiveScene => Runtime.Scenes.ActiveScene.Name;
+
+    private void StepUntil(Func<bool> done, float maxSeconds, string what)
+    {
+        for (var i = 0; i < maxSeconds * 60; i++)
+        {
+            if (done())
+            {
+                return;
+            }
+            Step();
+        }
+        Assert.Fail("Timed out waiting for " + what + " (scene " + ActiveScene + ")");
+    }
+
+    private void PressWhenReachable(string name)
+    {
+        StepUntil(() => MenuButtons.FindReachable(name) != null, 10f, "the button " + name);
+        MenuButtons.Tap(Backend, MenuButtons.FindReachable(name)!);
+        Step(3);
+    }
+
+    private static CharacterSelect Screen(string prefix)
+    {
+        var screens = new List<CharacterSelect>();
+        SceneObject.FindObjectsOfType(screens, includeInactive: true);
+        return screens.Single(s => s.keyPrefix == prefix);
+    }
+
+    /// <summary>Clicks the screen's cell at <paramref name="index"/> and unlocks it with a watched ad; returns its id.</summary>
+    private string UnlockCell(string prefix, int index)
+    {
+        var screen = Screen(prefix);
+        StepUntil(() => screen.cellHolder!.ChildCount > index, 5f, "the cells of " + prefix);
+        var cell = screen.cellHolder!.GetChild(index).SceneObject.GetComponent<CharacterSelectCell>()!;
+        MenuButtons.Tap(Backend, cell.SceneObject.GetComponentInChildren<Button>()!);
+        Step(4);
+        Assert.Same(cell, screen.selectedCell);
+        PressWhenReachable("UnlockAdButton");
+        Flush();
+        EndAd(AdEnding.Completed);
+        Step(3);
+        Assert.Equal(cell.characterModel, StoredSettings.GetString(prefix + CharacterSelect.InUseKey));
+        return cell.characterModel;
+    }
+
+    [Fact]
+    public void Choices_made_on_the_pick_screens_are_what_the_next_song_is_played_with()
+    {
+        StartAds();
+        PlayCounter.setGameCount(1);
+        Runtime.Scenes.LoadSceneNow(SceneNames.Boot);
+        StepUntil(() => ActiveScene == SceneNames.Home, 15f, "home");
+        PressWhenReachable("StartButton");
+        StepUntil(() => ActiveScene == SceneNames.ModeSelect, 15f, "mode select");
+
+        PressWhenReachable("CharacterSelectButton");
+        var player = UnlockCell("", 1);
+        PressWhenReachable("Tab1");
+        var opponent = UnlockCell("OP-", 2);
+        PressWhenReachable("Tab2");
+        var partner = UnlockCell("Partner-", 1);
+        PressWhenReachable("Tab3");
+        var stage = UnlockCell("MAP-", 2);
+        PressWhenReachable("Tab4");
+        var theme = UnlockCell("NOTE-", 1);
+        PressWhenReachable("BackButton");
+        Flush();
+
+        PressWhenReachable("FreePlayButton");
+        StepUntil(() => ActiveScene == SceneNames.LevelSelect, 15f, "the song list");
+        PressWhenReachable("Play");
+        StepUntil(() => ActiveScene == SceneNames.Game, 15f, "the song");
+        StepUntil(() => GameController.instance.IsAlive() && GameController.instance.laneArrows.Length > 0, 10f, "the stage");
+
+        var map = GameController.instance!.mapData!;
+        Assert.Equal("maps/" + stage, map.Name);
+        Assert.Equal("chars/" + player, map.myCharacter!.SceneObject.Name);
+        Assert.Equal("chars/" + opponent, map.opCharacter!.SceneObject.Name);
+        if (map.partner != null && map.partner != map.opCharacter)
+        {
+            Assert.Equal("chars/" + partner, map.partner.SceneObject.Name);
+        }
+        var themes = new List<NoteThemeData>();
+        SceneObject.FindObjectsOfType(themes, includeInactive: true);
+        Assert.Equal("notes/" + theme, Assert.Single(themes).SceneObject.Name);
+        // The stage and the opponent are chosen for one song; the player, partner and notes stay.
+        Assert.False(StoredSettings.HasKey(GameController.MapChoiceKey));
+        Assert.False(StoredSettings.HasKey(GameController.OpponentChoiceKey));
+        Assert.Equal((player, partner, theme), (
+            StoredSettings.GetString(GameController.PlayerChoiceKey),
+            StoredSettings.GetString(GameController.PartnerChoiceKey),
+            StoredSettings.GetString(GameController.NoteChoiceKey)));
+        Assert.Equal(PlayMode.FreePlay, LevelController.instance!.mode);
+    }
+}

@@ -1,14 +1,11 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
-using BeatDuel.Ads;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Logging;
 using BeatDuel.Engine.Prefabs;
 using BeatDuel.Engine.Rendering;
 using BeatDuel.Engine.Routines;
 using BeatDuel.Engine.Settings;
-using BeatDuel.Engine.Tweens;
 using BeatDuel.Engine.UI;
 using BeatDuel.Foundation;
 using BeatDuel.Gameplay;
@@ -81,6 +78,10 @@ public sealed class CharacterSelect : PickScreen<CharacterSelectCell>
     {
         StoredSettings.DeleteKey(InUseStoreKey);
         UpdateState();
+        if (selectedCell != null)
+        {
+            ShowButtons(selectedCell);
+        }
     }
 
     public void OnCellClick(CharacterSelectCell cell)

@@ -1,14 +1,9 @@
-using System.Globalization;
 using System.Numerics;
-using BeatDuel.Ads;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Logging;
 using BeatDuel.Engine.Prefabs;
 using BeatDuel.Engine.Settings;
-using BeatDuel.Engine.Tweens;
-using BeatDuel.Engine.UI;
 using BeatDuel.Online;
-using BeatDuel.UI;
 
 namespace BeatDuel.Selection;
 

@@ -9,6 +9,7 @@ using BeatDuel.Gameplay;
 using BeatDuel.Scenes;
 using BeatDuel.Selection;
 using BeatDuel.Songs;
+using BeatDuel.UI;
 
 namespace BeatDuel.Game.Tests.Scenes;
 
@@ -92,14 +93,29 @@ public sealed class SelectionRoadTests : AdsTestBase
 
         PressWhenReachable("FreePlayButton");
         StepUntil(() => ActiveScene == SceneNames.LevelSelect, 15f, "the song list");
+        StepUntil(() => MenuButtons.FindReachable("Play") != null, 10f, "a song to play");
+        var song = MenuButtons.FindReachable("Play")!.SceneObject.GetComponentInParent<SongUI>()!;
+        var swap = song.swapCharacterSelect!;
+        // The other side: free for this song or bought with a watched ad.
+        MenuButtons.Tap(Backend, swap.SceneObject.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Side2"));
+        Step(3);
+        if (!swap.isSwapCharacter)
+        {
+            Flush();
+            EndAd(AdEnding.Completed);
+            Step(3);
+        }
+        Assert.True(swap.isSwapCharacter);
         PressWhenReachable("Play");
         StepUntil(() => ActiveScene == SceneNames.Game, 15f, "the song");
         StepUntil(() => GameController.instance.IsAlive() && GameController.instance.laneArrows.Length > 0, 10f, "the stage");
 
         var map = GameController.instance!.mapData!;
         Assert.Equal("maps/" + stage, map.Name);
-        Assert.Equal("chars/" + player, map.myCharacter!.SceneObject.Name);
-        Assert.Equal("chars/" + opponent, map.opCharacter!.SceneObject.Name);
+        // The sides are swapped: the player sings the chosen opponent's part.
+        Assert.True(LevelController.instance!.isSwapCharacter);
+        Assert.Equal("chars/" + opponent, map.myCharacter!.SceneObject.Name);
+        Assert.Equal("chars/" + player, map.opCharacter!.SceneObject.Name);
         if (map.partner != null && map.partner != map.opCharacter)
         {
             Assert.Equal("chars/" + partner, map.partner.SceneObject.Name);
@@ -115,5 +131,18 @@ public sealed class SelectionRoadTests : AdsTestBase
             StoredSettings.GetString(GameController.PartnerChoiceKey),
             StoredSettings.GetString(GameController.NoteChoiceKey)));
         Assert.Equal(PlayMode.FreePlay, LevelController.instance!.mode);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_character_button_shows_only_while_the_remote_switch_allows_it(int show, bool shown)
+    {
+        GameConstants.showCharacterSelect = show;
+        Runtime.Scenes.LoadSceneNow(SceneNames.ModeSelect);
+        Step(3);
+        var button = SceneObject.FindFirstObjectOfType<ModeSelectController>(includeInactive: true)!.characterSelectButton!;
+        Assert.Equal("CharacterSelectButton", button.Name);
+        Assert.Equal(shown, button.ActiveSelf);
     }
 }

@@ -13,6 +13,9 @@ public static class MenuCanvas
 {
     public const int SortingOrder = 100;
 
+    /// <summary>Room kept free at the bottom of a scrolled list for the ad banner (112 tall) and a margin.</summary>
+    public const float BannerClearance = 128f;
+
     /// <summary>Builds the canvas; returns its safe area.</summary>
     public static SceneObject Build(string name)
     {

@@ -111,12 +111,13 @@ public static class LevelSelectScene
 
     private static void SongList(SceneObject safe, ListSongController list)
     {
-        var area = UiWidgets.Fill(safe, "SongList", 10, 8, 10, ListTop);
+        // The list runs on under the ad banner; at its end the last card stops above it.
+        var area = UiWidgets.Fill(safe, "SongList", 10, 0, 10, ListTop);
         var scroll = UiWidgets.ScrollView(area);
         scroll.DecelerationRate = 0.2f;
         var view = area.SceneObject.AddComponent<RecyclingListView>();
         view.ScrollRect = scroll;
-        view.PaddingBottom = 40;
+        view.PaddingBottom = MenuCanvas.BannerClearance;
         list.scroller = view;
         list.verticalSlider = ScrollSlider(safe);
         list.songCellTemplate = SongCellTemplates.SongTemplate(area.SceneObject);
@@ -126,9 +127,9 @@ public static class LevelSelectScene
     /// <summary>A slim bar at the list's right edge that shows and sets how far down the list is.</summary>
     private static Slider ScrollSlider(SceneObject safe)
     {
-        var track = UiWidgets.Fill(safe, "ScrollBar", 0, 40, 0, ListTop + 30);
+        var track = UiWidgets.Fill(safe, "ScrollBar", 0, MenuCanvas.BannerClearance, 0, ListTop + 30);
         track.AnchorMin = new Vector2(1, 0);
-        track.OffsetMin = new Vector2(-18, 40);
+        track.OffsetMin = new Vector2(-18, MenuCanvas.BannerClearance);
         track.OffsetMax = new Vector2(-6, -(ListTop + 30));
         var bar = track.SceneObject.AddComponent<Image>();
         bar.Color = new Color(1, 1, 1, 0.18f);

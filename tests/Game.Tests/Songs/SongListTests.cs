@@ -1,6 +1,7 @@
 using System.Numerics;
 using BeatDuel.Engine.Logging;
 using BeatDuel.Engine.Scenes;
+using BeatDuel.Engine.Services.Ads;
 using BeatDuel.Engine.Settings;
 using BeatDuel.Engine.UI;
 using BeatDuel.Foundation;
@@ -188,6 +189,23 @@ public sealed class SongListTests : FreePlayTestBase
         Assert.True(content.AnchoredPosition.Y > dragged + 60, "the wheel moved the list from " + dragged + " to " + content.AnchoredPosition.Y);
         Assert.Equal(0, presses);
         Assert.Equal(SceneNames.LevelSelect, Runtime.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Scrolled_to_its_end_the_list_keeps_its_last_card_above_the_ad_banner()
+    {
+        Open(Catalogue(12), () =>
+        {
+            for (var i = 0; i < 12; i++)
+            {
+                Holder.setSongStatus("s" + i, 1);
+            }
+        });
+        List.scroller!.JumpToDataIndex(11);
+        Step(2);
+        var last = Cells()[^1];
+        Assert.Equal(11, last.DataIndex);
+        Assert.True(last.panelImage!.RectTransform.ScreenBounds.Y >= new AdSimulatorSettings().BannerHeight, "the last card reaches down to " + last.panelImage.RectTransform.ScreenBounds.Y);
     }
 
     [Fact]

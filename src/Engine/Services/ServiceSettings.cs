@@ -51,12 +51,37 @@ public sealed record ServiceSettings
         }
         try
         {
-            return JsonSerializer.Deserialize<ServiceSettings>(File.ReadAllText(path), JsonOptions) ?? new ServiceSettings();
+            var settings = JsonSerializer.Deserialize<ServiceSettings>(File.ReadAllText(path), JsonOptions) ?? new ServiceSettings();
+            RestoreNulls(settings, new ServiceSettings(), "");
+            return settings;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             Log.Warning("Could not read " + FileName + ", using the default service settings: " + e.Message);
             return new ServiceSettings();
+        }
+    }
+
+    /// <summary>A section or text given as null in the file reads as its default, so no service meets a missing section.</summary>
+    private static void RestoreNulls(object target, object defaults, string path)
+    {
+        foreach (var property in target.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (!property.CanWrite || property.PropertyType.IsValueType)
+            {
+                continue;
+            }
+            var name = path + property.Name;
+            var fallback = property.GetValue(defaults);
+            if (property.GetValue(target) is not { } value)
+            {
+                Log.Warning(FileName + " gives " + name + " as null; using its default");
+                property.SetValue(target, fallback);
+            }
+            else if (fallback != null && property.PropertyType != typeof(string))
+            {
+                RestoreNulls(value, fallback, name + ".");
+            }
         }
     }
 

@@ -44,6 +44,22 @@ public sealed class PlatformServiceTests : IDisposable
     }
 
     [Theory]
+    [InlineData("""{ "ads": null, "remoteConfigReadyDelaySeconds": 4 }""")]
+    [InlineData("""{ "ads": { "simulator": null, "bannerUnitId": null }, "remoteConfigReadyDelaySeconds": 4 }""")]
+    public void A_section_given_as_null_reads_as_its_defaults_and_the_rest_of_the_file_stays(string text)
+    {
+        File.WriteAllText(Path.Combine(folder, ServiceSettings.FileName), text);
+        var environment = new Hashtable { ["BEATDUEL_SERVICES__Ads__Simulator__AdSeconds"] = "2" };
+
+        var settings = ServiceSettings.Load(folder, environment);
+
+        Assert.Equal(new AdSettings().BannerUnitId, settings.Ads.BannerUnitId);
+        Assert.Equal(2f, settings.Ads.Simulator.AdSeconds);
+        Assert.Equal(new AdSimulatorSettings().LoadDelaySeconds, settings.Ads.Simulator.LoadDelaySeconds);
+        Assert.Equal(4f, settings.RemoteConfigReadyDelaySeconds);
+    }
+
+    [Theory]
     [InlineData("https://example.org/game?id=1", true)]
     [InlineData("http://example.org", true)]
     [InlineData("  https://example.org  ", true)]

@@ -26,9 +26,10 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
-        if (options.DataFolder != null)
+        if (!GameFiles.TryPrepareDataFolder(options.DataFolder, out var dataError))
         {
-            GameFiles.DataFolder = options.DataFolder;
+            Console.Error.WriteLine(dataError);
+            return 2;
         }
         Online.BackendConnection.Apply(Foundation.DeploymentSettings.Current);
         UI.GameFonts.Register();

@@ -22,6 +22,26 @@ public static class GameFiles
         }
     }
 
+    /// <summary>
+    /// Makes sure the data folder, <paramref name="folder"/> or the per-user default, exists and is a
+    /// folder; false, with the reason for the player, when it cannot be (a file stands in its place, say).
+    /// </summary>
+    public static bool TryPrepareDataFolder(string? folder, out string error)
+    {
+        folder ??= DefaultDataFolderPath();
+        try
+        {
+            DataFolder = folder;
+            error = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = "The data folder \"" + folder + "\" cannot be used (" + e.Message + "); choose another with --data DIR";
+            return false;
+        }
+    }
+
     /// <summary>The packaged assets folder: the nearest "assets" folder above the program.</summary>
     public static string AssetsFolder
     {
@@ -31,14 +51,15 @@ public static class GameFiles
 
     private static string DefaultDataFolder()
     {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-        if (string.IsNullOrEmpty(root))
-        {
-            root = Path.GetTempPath();
-        }
-        var folder = Path.Combine(root, "BeatDuel");
+        var folder = DefaultDataFolderPath();
         Directory.CreateDirectory(folder);
         return folder;
+    }
+
+    private static string DefaultDataFolderPath()
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        return Path.Combine(string.IsNullOrEmpty(root) ? Path.GetTempPath() : root, "BeatDuel");
     }
 
     private static string FindAssetsFolder()

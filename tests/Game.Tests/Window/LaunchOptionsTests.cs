@@ -21,4 +21,25 @@ public sealed class LaunchOptionsTests
         Assert.False(LaunchOptions.TryParse(value.Length > 0 ? [option, value] : [option], out _, out var error));
         Assert.False(string.IsNullOrEmpty(error));
     }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_stops_the_launch_with_exit_code_2_and_the_file_untouched()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "beatduel-data-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "not a folder");
+        var error = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(2, Program.Main(["--data", file, "--headless", "--frames", "1"]));
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+        Assert.Contains(file, error.ToString(), StringComparison.Ordinal);
+        Assert.Equal("not a folder", File.ReadAllText(file));
+        File.Delete(file);
+    }
 }

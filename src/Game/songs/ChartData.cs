@@ -75,6 +75,10 @@ public sealed class ChartData
         {
             throw new ChartLoadException("Chart \"" + chartName + "\" is empty");
         }
+        if (text.Length > ChartFiles.MaxChartLength)
+        {
+            throw new ChartLoadException("Chart \"" + chartName + "\" is larger than any chart can be");
+        }
         id = songId;
         var utf8 = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(text));
         byte[]? expanded = null;
@@ -87,6 +91,11 @@ public sealed class ChartData
         catch (JsonException e)
         {
             throw new ChartLoadException("Chart \"" + chartName + "\" is not JSON: " + e.Message, e);
+        }
+        catch (InvalidOperationException e)
+        {
+            // The reader's own complaint about a text it cannot decode, such as an escaped lone surrogate.
+            throw new ChartLoadException("Chart \"" + chartName + "\" holds a text that cannot be read: " + e.Message, e);
         }
         catch (ChartLoadException e)
         {

@@ -9,6 +9,9 @@ public static class ChartFiles
 {
     public const string BuiltInFolder = "Level";
 
+    /// <summary>Far above the densest chart (a few hundred kilobytes); anything larger is not a chart.</summary>
+    public const int MaxChartLength = 8 * 1024 * 1024;
+
     /// <summary>
     /// The chart's text. Throws <see cref="ChartLoadException"/> for a name that is not a plain file
     /// name or a chart that exists nowhere (or cannot be read); a downloaded copy that cannot be read
@@ -26,6 +29,10 @@ public static class ChartFiles
         {
             try
             {
+                if (new FileInfo(downloaded).Length > MaxChartLength)
+                {
+                    throw new ChartLoadException("The downloaded chart " + fileName + " is larger than any chart can be");
+                }
                 return File.ReadAllText(downloaded);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

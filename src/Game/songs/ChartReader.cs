@@ -238,22 +238,22 @@ internal static class ChartReader
 
     private static float Float(ref Utf8JsonReader reader)
     {
-        var number = Number(ref reader);
-        return double.IsNaN(number) ? 0f : (float)number;
+        var number = (float)Number(ref reader);
+        return float.IsFinite(number) ? number : 0f;
     }
 
-    /// <summary>The number, or the number a string holds (invariant, exponent allowed); NaN for anything else.</summary>
+    /// <summary>The finite number, or the finite number a string holds (invariant, exponent allowed); NaN for anything else.</summary>
     private static double Number(ref Utf8JsonReader reader)
     {
         switch (reader.TokenType)
         {
             case JsonTokenType.Number:
-                return reader.TryGetDouble(out var value) ? value : double.NaN;
+                return reader.TryGetDouble(out var value) && double.IsFinite(value) ? value : double.NaN;
             case JsonTokenType.String:
                 var parsed = reader.ValueIsEscaped
                     ? double.TryParse(reader.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var text)
                     : double.TryParse(reader.ValueSpan, NumberStyles.Float, CultureInfo.InvariantCulture, out text);
-                return parsed ? text : double.NaN;
+                return parsed && double.IsFinite(text) ? text : double.NaN;
             default:
                 reader.Skip();
                 return double.NaN;

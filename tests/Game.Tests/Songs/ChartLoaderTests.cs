@@ -100,6 +100,8 @@ public sealed class ChartLoaderTests : HeadlessTest
     [InlineData("true", 0)]
     [InlineData("null", 0)]
     [InlineData("9999999999", int.MaxValue)]
+    [InlineData("\"Infinity\"", 0)]
+    [InlineData("1e400", 0)]
     public void Integers_truncate_numbers_and_numeric_strings(string json, int expected) =>
         Assert.Equal(expected, ChartData.FromText("x", "{\"bpm\":" + json + "}").bpm);
 
@@ -111,6 +113,11 @@ public sealed class ChartLoaderTests : HeadlessTest
     [InlineData("\"-1.5\"", -1.5f)]
     [InlineData("\"x\"", 0f)]
     [InlineData("null", 0f)]
+    [InlineData("1e400", 0f)]
+    [InlineData("-1e39", 0f)]
+    [InlineData("\"Infinity\"", 0f)]
+    [InlineData("\"-Infinity\"", 0f)]
+    [InlineData("\"NaN\"", 0f)]
     public void Floats_read_numbers_and_numeric_strings(string json, float expected) =>
         Assert.Equal(expected, ChartData.FromText("x", "{\"speed_offset\":" + json + "}").speedOffset);
 
@@ -179,8 +186,22 @@ public sealed class ChartLoaderTests : HeadlessTest
     [InlineData("{\"track_1\":[{\"notes\":[[{\"notes\":\"x\"}]]}]}")]
     [InlineData("{\"track_1\":[{\"notes\":[[{\"notes\":[],\"extra_notes\":null}]]}]}")]
     [InlineData("{\"track_1\":[{\"notes\":[[{\"notes\":[7]}]]}]}")]
+    [InlineData("{\"songName\":\"\\ud800\"}")]
+    [InlineData("{\"\\ud800\":1}")]
+    [InlineData("{\"bpm\":\"\\udc00\"}")]
+    [InlineData("{\"track_1\":[{\"segment_name\":1,\"notes\":[[{\"notes\":[],\"\\ud800x\":2}]]}]}")]
     public void Broken_charts_fail_to_the_caller(string text) =>
         Assert.Throws<ChartLoadException>(() => ChartData.FromText("x", text));
+
+    [Fact]
+    public void A_chart_text_larger_than_any_chart_fails_to_the_caller_without_being_read()
+    {
+        var huge = "{\"songName\":\"" + new string('a', ChartFiles.MaxChartLength) + "\"}";
+        Assert.Throws<ChartLoadException>(() => ChartData.FromText("x", huge));
+
+        File.WriteAllText(Path.Combine(DataFolder, "huge-hard.json"), huge);
+        Assert.Throws<ChartLoadException>(() => new ChartData("huge", "huge-hard"));
+    }
 
     [Fact]
     public void The_data_folder_copy_wins_over_the_built_in_chart_and_no_chart_fails()

@@ -89,6 +89,36 @@ public sealed class SaveFileManagerTests : HeadlessTest
         Assert.Single(Files.load<List<Flaky>>("flaky")!);
     }
 
+    [Fact]
+    public void A_save_is_written_beside_the_old_one_and_replaces_it_whole()
+    {
+        Files.save(new List<string> { "cu" }, "songs");
+        var path = Path.Combine(DataFolder, "songs.dat");
+        var old = File.ReadAllBytes(path);
+
+        // A reader holding the old save keeps seeing it whole: the new one never writes into it.
+        using (var holder = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+        {
+            Files.save(new List<string> { "moi", "hon", "nua" }, "songs");
+            var seen = new byte[old.Length + 64];
+            Assert.Equal(old, seen[..holder.Read(seen)]);
+        }
+        Assert.Equal(["moi", "hon", "nua"], Files.load<List<string>>("songs"));
+    }
+
+    [Fact]
+    public void A_save_cut_off_between_its_write_and_its_rename_leaves_the_previous_save_loading()
+    {
+        Files.save(new List<string> { "cu" }, "songs");
+        // What an interrupted save leaves: the new file written in part beside the old one.
+        File.WriteAllText(Path.Combine(DataFolder, "songs.dat.tmp"), "{\"type\":\"Sys");
+
+        Assert.Equal(["cu"], Files.load<List<string>>("songs"));
+        Files.save(new List<string> { "moi" }, "songs");
+        Assert.Equal(["moi"], Files.load<List<string>>("songs"));
+        Assert.Equal(["songs.dat"], Directory.GetFiles(DataFolder).Select(Path.GetFileName));
+    }
+
     public sealed class Flaky
     {
         private string name = "ok";

@@ -108,6 +108,8 @@ public static class GameScene
         holder.songData = LevelController.instance?.songData;
         holder.currentScreen = GameStatic.GameScreen.GAME_SCREEN;
         holder.gameController = controller;
+        // The debug console's "kc" and "sc"; the scene has no debugging objects for it to hide.
+        new SceneObject("DebugList").AddComponent<DebugList>();
     }
 
     private static Transform Line(SceneObject parent, string name, float y)

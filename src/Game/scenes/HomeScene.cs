@@ -5,6 +5,7 @@ using BeatDuel.Engine.Rendering;
 using BeatDuel.Engine.Scenes;
 using BeatDuel.Engine.Tweens;
 using BeatDuel.Engine.UI;
+using BeatDuel.Foundation;
 using BeatDuel.UI;
 using static BeatDuel.Content.UiWidgets;
 
@@ -17,6 +18,7 @@ namespace BeatDuel.Scenes;
 public static class HomeScene
 {
     private const float FigureFeet = 160f;
+    private const float RateAskDelaySeconds = 1.5f;
     private const float IdleFrameSeconds = 0.16f;
     private static readonly Vector2 FigureSize = new(272, 323);
     private static readonly string[] IdleFrames = ["idle0", "idle1", "idle2", "idle3"];
@@ -48,6 +50,9 @@ public static class HomeScene
         Label(canvas, "Controls", "Phím D F J K hoặc phím mũi tên để đánh nốt  ·  Esc để thoát", 24, Bottom, new Vector2(0, 135), new Vector2(680, 40)).Color = SoftWhite;
         // Beside the settings button, clear of the ad banner at the bottom.
         PromotionBanner.Build(canvas, "PromotionBanner", "home", TopLeft, new Vector2(300, -82), new Vector2(560, 112));
+        // Now and then the title screen asks for a rating, a moment after it opens.
+        var rate = MenuPopups.RatePopup(canvas);
+        rate.StartCoroutine(DelayedCall.waitAndInvoke(RateAskDelaySeconds, rate.RandomShow));
         MenuPopups.QuitConfirmation(canvas);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BeatDuel.Ads;
 using BeatDuel.Content;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Tweens;
@@ -8,7 +9,7 @@ using static BeatDuel.Content.UiWidgets;
 
 namespace BeatDuel.Scenes;
 
-/// <summary>The overlays the menu screens share: opening with a small pop, and the quit confirmation on the back key.</summary>
+/// <summary>The overlays the menu screens share: opening with a small pop, the quit confirmation on the back key, and the rate popup.</summary>
 public static class MenuPopups
 {
     private const float PopSeconds = 0.25f;
@@ -48,5 +49,35 @@ public static class MenuPopups
         popup.noButton = no;
         popup.popupRoot = root;
         return popup;
+    }
+
+    /// <summary>
+    /// The rate popup: a panel that waits below the screen and comes up into the upper half, clear of
+    /// the screen's main button, with its question and two answers.
+    /// </summary>
+    public static RatePopup RatePopup(SceneObject canvas)
+    {
+        var size = new Vector2(640, 340);
+        var hidden = UiWidgets.Rect(canvas, "RatePopupHidden", Center, new Vector2(0, -1400), size);
+        var shown = UiWidgets.Rect(canvas, "RatePopupShown", Center, new Vector2(0, 300), size);
+        var panel = Panel(canvas, "RatePopup", "panel", Center, hidden.AnchoredPosition, size);
+        panel.RaycastTarget = true;
+        var box = panel.SceneObject;
+        var popup = box.AddComponent<RatePopup>();
+        popup.hiddenAnchor = hidden;
+        popup.shownAnchor = shown;
+        popup.root = box;
+        popup.messageText = Label(box, "Message", "", 32, Center, new Vector2(0, 60), new Vector2(560, 150), bold: true);
+        popup.yesButton = AnswerButton(box, "YesButton", "button_green", -150);
+        popup.noButton = AnswerButton(box, "NoButton", "button_pink", 150);
+        return popup;
+    }
+
+    /// <summary>An answer button whose one label is its first text, as the popup writes it.</summary>
+    private static Button AnswerButton(SceneObject box, string name, string sprite, float x)
+    {
+        var button = Button(box, name, sprite, Center, new Vector2(x, -95), new Vector2(270, 104), null);
+        Label(button.SceneObject, "Caption", "", 32, Center, new Vector2(0, 4), new Vector2(240, 80), bold: true);
+        return button;
     }
 }

@@ -6,7 +6,9 @@ namespace BeatDuel.Bench;
 /// <summary>
 /// The music clock against a simulated stream whose reported position moves in 4,096-frame steps at
 /// 44.1 kHz while it truly plays at real time, sampled at 60 frames a second with a little frame
-/// jitter, once as a healthy stream and once with the stream stalling for 0.3 s half-way. Setup prints
+/// jitter, once as a healthy stream and once with the stream stalling for 0.3 s half-way; then the same
+/// for the mixer's stream, whose position moves in the device's 826-frame blocks, each stamped with
+/// when the device took it (mostly within 0.3 ms, one in ten up to 5 ms early or late). Setup prints
 /// the position error against the true position (standard deviation and worst, in milliseconds),
 /// the frame-to-frame jitter of the clock's advance, and how long after the stall it was back
 /// within 1 ms; the benchmark times one minute of updates.
@@ -15,6 +17,7 @@ namespace BeatDuel.Bench;
 public class MusicClockBenchmark
 {
     private const double Step = 4096 / 44100.0;
+    private const double Block = 826 / 44100.0;
     private const int Frames = 60 * 60;
     private const double StallAt = 30;
     private const double StallLength = 0.3;
@@ -25,6 +28,8 @@ public class MusicClockBenchmark
         Print("raw stream           ", Measure(interpolate: false, stall: false));
         Print("interpolated         ", Measure(interpolate: true, stall: false));
         Print("interpolated, stalled", Measure(interpolate: true, stall: true));
+        Print("stamped blocks       ", Measure(interpolate: true, stall: false, stamped: true));
+        Print("stamped, stalled     ", Measure(interpolate: true, stall: true, stamped: true));
     }
 
     private static void Print(string name, Measurement m) =>
@@ -54,7 +59,7 @@ public class MusicClockBenchmark
     /// the error from the stall's start until the clock is back within 1 ms counts only toward the time
     /// that took, and the jitter is that of the clock's advance against the stream's.
     /// </summary>
-    public static Measurement Measure(bool interpolate, bool stall)
+    public static Measurement Measure(bool interpolate, bool stall, bool stamped = false)
     {
         var clock = new StreamClock();
         clock.Reset(0, 0, 1);
@@ -73,8 +78,12 @@ public class MusicClockBenchmark
             now += dt;
             var stalled = stall && now >= StallAt && now < StallAt + StallLength;
             truth += stalled ? 0 : dt;
-            var raw = Math.Floor(truth / Step) * Step;
-            var position = interpolate ? clock.Update(raw, now) : raw;
+            var step = stamped ? Block : Step;
+            var raw = Math.Floor(truth / step) * step;
+            var wakeUp = (random.NextDouble() - 0.5) * (random.Next(10) == 0 ? 0.01 : 0.0006);
+            var position = !interpolate ? raw
+                : stamped ? clock.Update(raw, Math.Min(now, now - (truth - raw) + wakeUp), now)
+                : clock.Update(raw, now);
             var error = (position - truth) * 1000;
             worstBack = Math.Max(worstBack, (previous - position) * 1000);
             var recovering = stall && now >= StallAt && reconverged == null;

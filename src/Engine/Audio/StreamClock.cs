@@ -46,6 +46,7 @@ public sealed class StreamClock
     private double lastRaw;
     private bool seenRaw;
     private double maxStep;
+    private bool stamped;
     private int strayInARow;
     private int stampedReadings;
     private bool anchored;
@@ -94,8 +95,9 @@ public sealed class StreamClock
         return Update(raw, stamp, stamp, true, realTime);
     }
 
-    private double Update(double raw, double stepFrom, double stepTo, bool stamped, double realTime)
+    private double Update(double raw, double stepFrom, double stepTo, bool isStamped, double realTime)
     {
+        stamped = isStamped;
         var previousReal = lastReal;
         lastReal = Math.Max(realTime, lastReal);
         var elapsed = lastReal - previousReal;
@@ -111,7 +113,7 @@ public sealed class StreamClock
             seenRaw = true;
             lastRaw = raw;
         }
-        else if (raw != lastRaw && !Observe(raw, new Step(stepFrom, stepTo, stamped, elapsed)))
+        else if (raw != lastRaw && !Observe(raw, new Step(stepFrom, stepTo, isStamped, elapsed)))
         {
             return reported;
         }
@@ -219,7 +221,11 @@ public sealed class StreamClock
     {
         var speed = Rate * Pitch;
         var target = Predict(lastReal, speed);
-        var ceiling = maxStep > 0 ? lastRaw + (maxStep * 1.5) : double.PositiveInfinity;
+        // A stopped stream holds the time at most half a step past its last one; a stamped stream tells
+        // when that step was, so its time runs on from the step until the device is a step and a half late.
+        var ceiling = maxStep <= 0 ? double.PositiveInfinity
+            : stamped ? lastRaw + Math.Min(speed * (lastReal - lastSeen), maxStep * 1.5) + (speed * WakeUpJitter)
+            : lastRaw + (maxStep * 1.5);
         target = Math.Min(target, ceiling);
         var free = reported + (speed * elapsed);
         var error = target - free;

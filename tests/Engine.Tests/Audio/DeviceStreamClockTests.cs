@@ -109,6 +109,10 @@ public sealed class DeviceStreamClockTests
         stream.Start();
         stream.Run(5);
         stream.Run(stall, device: !deviceStalls, game: deviceStalls);
+        if (deviceStalls)
+        {
+            Assert.True(stream.ErrorMs < ((1.5 * Block) + 0.011) * 1000, "ran on past a stopped device: " + stream.ErrorMs + " ms");
+        }
         stream.Run(3);
         Assert.InRange(stream.WorstErrorMs(5), 0, 1);
         Assert.Equal(0, stream.WorstBack);

@@ -5,24 +5,12 @@ namespace BeatDuel.Forge.Tests;
 /// <summary>The committed charts and catalogue are what the song list and the code make today.</summary>
 public sealed class CommittedContentTests
 {
-    private static string Root()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "BeatDuel.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-        throw new DirectoryNotFoundException("repository root");
-    }
-
-    private static IReadOnlyList<SongSpec> Songs() => SongSpec.Load(Path.Combine(Root(), "tools", "Forge", "Songs", "songs.json"));
+    private static IReadOnlyList<SongSpec> Songs() => SongSpec.Load(Path.Combine(Repository.Root(), "tools", "Forge", "Songs", "songs.json"));
 
     [Fact]
     public void Catalogue_file_matches_the_song_list()
     {
-        var committed = File.ReadAllText(Path.Combine(Root(), "assets", "songs", "SongData.json"));
+        var committed = File.ReadAllText(Path.Combine(Repository.Root(), "assets", "songs", "SongData.json"));
         Assert.Equal(Catalogue.Write(Songs()), committed);
     }
 
@@ -34,7 +22,7 @@ public sealed class CommittedContentTests
             var song = Composer.Compose(spec);
             foreach (var difficulty in new[] { Difficulty.Easy, Difficulty.Normal, Difficulty.Hard })
             {
-                var path = Path.Combine(Root(), "assets", "Level", SongForge.ChartName(spec.Id, difficulty) + ".json");
+                var path = Path.Combine(Repository.Root(), "assets", "Level", SongForge.ChartName(spec.Id, difficulty) + ".json");
                 Assert.True(ChartWriter.Write(ChartBuilder.Build(song, difficulty)) == File.ReadAllText(path),
                     path + " is out of date: run dotnet run --project tools/Forge -- songs");
             }

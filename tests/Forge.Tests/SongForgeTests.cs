@@ -66,9 +66,10 @@ public sealed class SongForgeTests(ITestOutputHelper output)
         Assert.InRange(peak, 0.5f, 0.9f);
     }
 
+    public static TheoryData<int> BitRates() => [.. new[] { SongForge.InstKbps, SongForge.VoicesKbps }.Distinct()];
+
     [Theory]
-    [InlineData(SongForge.InstKbps)]
-    [InlineData(SongForge.VoicesKbps)]
+    [MemberData(nameof(BitRates))]
     public unsafe void A_click_comes_out_of_the_decoded_mp3_where_it_went_in(int kbps)
     {
         if (!AudioFiles.HasLame())

@@ -11,7 +11,7 @@ internal static class Onsets
     {
         var low = OnePole(OnePole(samples, rate, 150, highPass: false), rate, 150, highPass: false);
         var high = OnePole(OnePole(samples, rate, 3000, highPass: true), rate, 3000, highPass: true);
-        return [.. Find(low, rate, 3).Concat(Find(high, rate, 3)).Order()];
+        return [.. Find(low, rate, 3, spread: 0).Concat(Find(high, rate, 3, spread: 0)).Order()];
     }
 
     private static float[] OnePole(float[] input, int rate, double hz, bool highPass)
@@ -27,19 +27,27 @@ internal static class Onsets
         return output;
     }
 
-    public static List<double> Find(float[] samples, int rate, double rise = 4)
+    /// <summary>
+    /// Onsets every 2.5 ms, from the level over that step widened by <paramref name="spread"/> steps on
+    /// each side. A voice is read over 12.5 ms, longer than a low voice's pitch period, so its glottal
+    /// pulses do not read as new syllables; drums over the bare step, so quick hats stay apart.
+    /// </summary>
+    public static List<double> Find(float[] samples, int rate, double rise = 4, int spread = 2)
     {
         var hop = rate / 400;
+        var half = spread * hop;
         var frames = samples.Length / hop;
+        var cumulative = new double[samples.Length + 1];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            cumulative[i + 1] = cumulative[i] + samples[i] * (double)samples[i];
+        }
         var level = new double[frames];
         for (var f = 0; f < frames; f++)
         {
-            var sum = 0.0;
-            for (var i = f * hop; i < (f + 1) * hop; i++)
-            {
-                sum += samples[i] * (double)samples[i];
-            }
-            level[f] = Math.Sqrt(sum / hop);
+            var from = Math.Max(0, f * hop - half);
+            var to = Math.Min(samples.Length, f * hop + hop + half);
+            level[f] = Math.Sqrt((cumulative[to] - cumulative[from]) / Math.Max(1, to - from));
         }
         var peak = level.DefaultIfEmpty(0).Max();
         var onsets = new List<double>();
@@ -55,13 +63,14 @@ internal static class Onsets
             var t = f * hop / (double)rate;
             if (level[f] > peak * 0.1 && level[f] > rise * before && t - last > 0.06)
             {
-                // The rise began where the level first left the quiet before it.
+                // The rise began where the level, falling back from here, first came near the quiet before it.
                 var start = f;
-                while (start > f - lookBack && level[start - 1] > 2 * before)
+                while (start > f - lookBack && level[start - 1] > 2 * before && level[start - 1] <= level[start])
                 {
                     start--;
                 }
-                onsets.Add(start * hop / (double)rate);
+                // A widened window first touches a sound that many samples before it starts.
+                onsets.Add((start * hop + half) / (double)rate);
                 last = t;
             }
         }

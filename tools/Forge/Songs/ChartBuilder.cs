@@ -26,7 +26,7 @@ public static class ChartBuilder
 
     public static Chart Build(Composition song, Difficulty difficulty)
     {
-        var pace = ChartPace.For(difficulty, song.Spec.Week);
+        var pace = ChartPace.For(difficulty, song.Spec.Week, song.Spec.Bpm);
         var tutorial = song.Spec.Id == "tutorial";
         var lanes = new HandLanes(new Rng((ulong)song.Spec.Seed * 131UL + (ulong)difficulty));
         var segments = new List<ChartSegment>();
@@ -38,7 +38,7 @@ public static class ChartBuilder
             {
                 continue;
             }
-            var end = sung.Max(n => n.Beat + n.Beats);
+            var end = Math.Max(sung.Max(n => n.Beat + n.Beats), PlayableEnd(song, phrase));
             var onsets = ChartOnsets.Of(song, phrase, end);
             List<(ChartOnset Onset, bool Chord)> picked;
             if (tutorial)
@@ -47,7 +47,8 @@ public static class ChartBuilder
             }
             else
             {
-                var budget = pace.NotesPerSecond * ChartPace.SectionLift(phrase.Name) * (song.TimeOf(end) - song.TimeOf(phrase.StartBeat)) + carry;
+                var turnSeconds = song.TimeOf(phrase.StartBeat + phrase.Beats) - song.TimeOf(phrase.StartBeat);
+                var budget = pace.NotesPerSecond * ChartPace.SectionLift(phrase.Name) * turnSeconds + carry;
                 picked = Pick(song, onsets, pace, (int)Math.Round(budget), out var notes);
                 carry = Math.Clamp(budget - notes, -2, 2);
             }
@@ -61,6 +62,20 @@ public static class ChartBuilder
         }
         return new Chart(song.Spec.Title, song.Spec.Singer, song.Spec.Bpm, segments);
     }
+
+    /// <summary>
+    /// Where rows of a turn stop: the drums play on after the sung line, up to the next turn, but a
+    /// player's turn leaves the spawner's clearance before the opponent's notes come.
+    /// </summary>
+    private static double PlayableEnd(Composition song, Phrase phrase)
+    {
+        var sixteenth = song.SecondsPerBeat / 4;
+        var clearance = phrase.Side == Side.Player ? Math.Ceiling(PlayerClearanceSeconds / sixteenth) : 1;
+        return phrase.StartBeat + phrase.Beats - clearance * 0.25;
+    }
+
+    /// <summary>The spawner hides an opponent note that comes within 0.5 s after the player's last note ends.</summary>
+    private const double PlayerClearanceSeconds = 0.6;
 
     /// <summary>
     /// Every held syllable first, then the rest by weight, keeping the pace's spacing, until the
@@ -87,22 +102,47 @@ public static class ChartBuilder
             }
             var time = song.TimeOf(onset.Beat);
             var underHold = holds.Any(h => time > h.Start && time < h.End + HandLanes.HoldGap);
-            if (underHold && !pace.TapsUnderHolds)
-            {
-                continue;
-            }
-            var gap = underHold ? Math.Max(pace.MinGapBeats, 0.5) : pace.MinGapBeats;
+            var gap = underHold ? pace.UnderHoldGapBeats : pace.MinGapBeats;
             if (picked.Any(p => Math.Abs(p.Onset.Beat - onset.Beat) < gap - 1e-9 || Math.Abs(song.TimeOf(p.Onset.Beat) - time) < pace.MinGapSeconds))
             {
                 continue;
             }
-            var chord = pace.Chords && !underHold && ChartOnsets.StrongBeat(onset.Beat)
+            var chord = pace.Chords && !underHold && ChartOnsets.OnBeat(onset.Beat)
                 && (onset.Has(OnsetSource.Kick) || onset.Has(OnsetSource.Snare) || onset.Has(OnsetSource.Crash)) && notes + 2 <= budget;
             picked.Add((onset, chord));
             notes += chord ? 2 : 1;
         }
+        if (pace.Chords)
+        {
+            notes = AddChords(song, picked, holds, budget, notes);
+        }
         picked.Sort((a, b) => a.Onset.Beat.CompareTo(b.Onset.Beat));
         return picked;
+    }
+
+    /// <summary>
+    /// When a slow song runs out of places before the turn has its notes, rows on the beat become
+    /// chords (the loudest first), then rows on the off-beat eighths.
+    /// </summary>
+    private static int AddChords(Composition song, List<(ChartOnset Onset, bool Chord)> picked, List<(double Start, double End)> holds, int budget, int notes)
+    {
+        foreach (var onBeatOnly in new[] { true, false })
+        {
+            var candidates = picked.Select((p, i) => (p, i))
+                .Where(c => !c.p.Chord && c.p.Onset.HoldBeats == 0 && (onBeatOnly ? ChartOnsets.OnBeat(c.p.Onset.Beat) : ChartOnsets.OnEighth(c.p.Onset.Beat)))
+                .Where(c => !holds.Any(h => song.TimeOf(c.p.Onset.Beat) > h.Start && song.TimeOf(c.p.Onset.Beat) < h.End + HandLanes.HoldGap))
+                .OrderByDescending(c => c.p.Onset.Weight).ThenBy(c => c.p.Onset.Beat).Select(c => c.i).ToList();
+            foreach (var i in candidates)
+            {
+                if (notes >= budget)
+                {
+                    return notes;
+                }
+                picked[i] = (picked[i].Onset, true);
+                notes++;
+            }
+        }
+        return notes;
     }
 
     /// <summary>The tutorial's rows: its syllables up to the difficulty's level; easy leaves room between them.</summary>
@@ -167,7 +207,7 @@ public static class ChartBuilder
     }
 
     private static double HoldSeconds(Composition song, ChartOnset onset) =>
-        onset.HoldBeats > 0 ? song.TimeOf(onset.Beat + onset.HoldBeats) - song.TimeOf(onset.Beat) - Synth.Voice.Gap : 0;
+        onset.HoldBeats > 0 ? song.TimeOf(onset.Beat + onset.HoldBeats) - song.TimeOf(onset.Beat) - Synth.Voice.Tail : 0;
 
     /// <summary>Easy keeps a calm pace in the tutorial: a row this close after the last one is dropped, unless it is a hold.</summary>
     private const double EasyGap = 0.45;

@@ -37,9 +37,20 @@ public static class ChartOnsets
 
         foreach (var note in song.Vocal.Where(n => n.Phrase == phrase.Index))
         {
-            var held = note.Beats >= 1.5 && song.TimeOf(note.Beat + note.Beats) - song.TimeOf(note.Beat) - Synth.Voice.Gap >= ChartBuilder.LongNoteSeconds;
+            var held = note.Beats >= 1.5 && song.TimeOf(note.Beat + note.Beats) - song.TimeOf(note.Beat) - Synth.Voice.Tail >= ChartBuilder.LongNoteSeconds;
             Add(note.Beat, OnsetSource.Voice, note.Level switch { 0 => 100, 1 => 80, _ => 60 }, note.Midi, held ? note.Beats : 0);
         }
+        // What rings over a hat hides it: a snare's wires for a while after their decay, an open hat, a
+        // crash, and a chip kit's square kick.
+        var kit = Synth.DrumKit.For(song.Style.Name) with { Chip = song.Style.ChipDrums };
+        var ringing = song.Drums.Select(h => (Time: song.TimeOf(h.Beat), Ring: h.Kind switch
+        {
+            DrumKind.Snare or DrumKind.Clap => 2.6 * kit.SnareDecay,
+            DrumKind.OpenHat => OpenHatRing,
+            DrumKind.Crash => CrashRing,
+            DrumKind.Kick when kit.Chip => 1.5 * kit.KickDecay,
+            _ => 0,
+        })).Where(r => r.Ring > 0).ToList();
         foreach (var hit in song.Drums)
         {
             var strong = StrongBeat(hit.Beat);
@@ -48,7 +59,8 @@ public static class ChartOnsets
                 DrumKind.Kick => (OnsetSource.Kick, strong ? 60 : 40),
                 DrumKind.Snare or DrumKind.Clap => (OnsetSource.Snare, hit.Velocity < 0.7f ? 25 : strong ? 58 : 42),
                 DrumKind.Crash => (OnsetSource.Crash, 65),
-                _ => (OnsetSource.Hat, OnEighth(hit.Beat) ? 20 : 10),
+                // A soft hat, or one under a snare's or crash's ring, is too faint to hear a row on: like the bass, it only adds weight.
+                _ => (hit.Velocity < 0.75f || Masked(song.TimeOf(hit.Beat), ringing) ? OnsetSource.None : OnsetSource.Hat, OnEighth(hit.Beat) ? 20 : 10),
             };
             Add(hit.Beat, source, weight);
         }
@@ -56,12 +68,18 @@ public static class ChartOnsets
         {
             Add(note.Beat, OnsetSource.Bass, OnEighth(note.Beat) ? 32 : 22);
         }
-        // Hats and bass alone are too soft to hear a row on: they only add weight to a stronger onset.
+        // The bass alone is too soft to hear a row on: it only adds weight to a stronger onset.
         return [.. byBeat.Where(p => (p.Value.Sources & Heard) != 0)
             .Select(p => new ChartOnset(p.Key, p.Value.Sources, p.Value.Weight + 8 * (p.Value.Count - 1), p.Value.Midi, p.Value.Hold))];
     }
 
-    private const OnsetSource Heard = OnsetSource.Voice | OnsetSource.Kick | OnsetSource.Snare | OnsetSource.Crash;
+    private const OnsetSource Heard = OnsetSource.Voice | OnsetSource.Kick | OnsetSource.Snare | OnsetSource.Crash | OnsetSource.Hat;
+
+    private const double CrashRing = 0.3;
+    private const double OpenHatRing = 0.09;
+
+    private static bool Masked(double time, List<(double Time, double Ring)> ringing) =>
+        ringing.Any(r => time > r.Time + 1e-6 && time < r.Time + r.Ring);
 
     /// <summary>Beats 1 and 3 of a bar.</summary>
     public static bool StrongBeat(double beat) => Math.Abs(beat / 2 - Math.Round(beat / 2)) < 1e-6;

@@ -136,7 +136,8 @@ public sealed class Composer
 
     private int VocalTonic(Side side)
     {
-        var low = side == Side.Player ? 57 : spec.Voice == "low" ? 52 : 60;
+        // A low rival sings an octave under the player; a high rival is a higher voice above it.
+        var low = side == Side.Player ? 57 : spec.Voice == "low" ? 47 : 60;
         var tonic = keyRoot;
         while (tonic >= low + 12)
         {
@@ -344,13 +345,13 @@ public sealed class Composer
     }
 
     /// <summary>Notes of a beat and a half or more are held: long notes in the charts.</summary>
-    private bool IsHeld(double beats) => beats >= 1.5 && beats * 60.0 / spec.Bpm >= ChartBuilder.LongNoteSeconds + Synth.Voice.Gap;
+    private bool IsHeld(double beats) => beats >= 1.5 && beats * 60.0 / spec.Bpm >= ChartBuilder.LongNoteSeconds + Synth.Voice.Tail;
 
     private VocalNote Syllable(double beat, double beats, int midi, int level, Phrase phrase, Rng r)
     {
         var vowel = r.Next(5);
         var next = beats >= 1.5 && r.Chance(0.4) ? r.Next(5) : vowel;
-        var consonant = r.Chance(0.65) ? 1 + r.Next(3) : 0;
+        var consonant = r.Chance(0.75) ? 1 + r.Next(Synth.Consonants.Count - 1) : 0;
         return new VocalNote(beat, beats, midi, vowel, next, consonant, level, phrase.Side, phrase.Index);
     }
 
@@ -414,6 +415,9 @@ public sealed class Composer
             var chord = chordOfBar[bar];
             var finalBar = isLastSection && b == section.Bars - 1;
             var quietIntro = section.Kind == "intro" && b < section.Bars / 2;
+            // The chorus and the bridge drive on sixteenths, part of the song's build; slower songs keep
+            // that pulse in the verses too.
+            var drive = section.Kind is "chorus" or "bridge" || spec.Bpm < SlowBpm && section.Kind == "verse";
             var sectionEnd = b == section.Bars - 1 && !isLastSection && section != sections[^1] || section.Kind == "loop" && b == section.Bars - 1;
 
             if (finalBar)
@@ -461,6 +465,10 @@ public sealed class Composer
                     }
                 }
                 AddHit(result, style.Hat, step, beat, DrumKind.Hat, quietIntro ? 0.6f : 0.9f + 0.1f * (float)r.NextDouble());
+                if (drive && style.Hat[step] == '.' && style.OpenHat[step] == '.' && !fill)
+                {
+                    result.Drums.Add(new DrumHit(beat, DrumKind.Hat, section.Kind == "chorus" ? 1f : 0.85f));
+                }
                 if (!quietIntro)
                 {
                     AddHit(result, style.OpenHat, step, beat, DrumKind.OpenHat, 0.8f);
@@ -469,12 +477,15 @@ public sealed class Composer
         }
     }
 
+    private const int SlowBpm = 140;
+
     private static void AddHit(Composition result, string pattern, int step, double beat, DrumKind kind, float scale)
     {
         var c = pattern[step];
         if (scale > 0 && c != '.')
         {
-            result.Drums.Add(new DrumHit(beat, kind, (c == 'x' ? 1f : 0.55f) * scale));
+            // A soft hat still ticks clearly: the pulse that fast rows follow.
+            result.Drums.Add(new DrumHit(beat, kind, (c == 'x' ? 1f : kind == DrumKind.Hat ? 0.85f : 0.55f) * scale));
         }
     }
 
@@ -487,7 +498,8 @@ public sealed class Composer
             for (var step = 0; step < 16; step++)
             {
                 var midi = MusicTheory.DegreeToMidi(chordTonic, spec.IsMinor, chord + order[step % order.Length]);
-                result.Chords.Add(new PitchedNote(barBeat + step * 0.25, 0.22, midi, velocity * 0.8f));
+                // Staccato, so the hats tick between the arpeggio's notes.
+                result.Chords.Add(new PitchedNote(barBeat + step * 0.25, 0.14, midi, velocity * 0.8f));
             }
             return;
         }

@@ -21,6 +21,7 @@ public sealed class HandLanes(Rng rng)
     private int lastMidi;
     private int repeats;
     private int runDirection = 1;
+    private (int, int) lastChord = (-1, -1);
 
     /// <summary>Starts a new turn: the sung line takes its first lane from the turn's pitch range.</summary>
     public void NewPhrase() => lastMidi = 0;
@@ -94,7 +95,11 @@ public sealed class HandLanes(Rng rng)
         var blocked = Blocked(time);
         blocked[lane] = true;
         var mirror = 3 - lane;
-        var partner = !blocked[mirror] ? mirror : !blocked[mirror ^ 1] && (mirror ^ 1) / 2 != lane / 2 ? mirror ^ 1 : -1;
+        var other = mirror ^ 1;
+        // The same two lanes again (the primary crossed to the mirror's side) would be a chord struck twice: take the other finger.
+        var repeat = (Math.Min(lane, mirror), Math.Max(lane, mirror)) == lastChord && !blocked[other];
+        var partner = !blocked[mirror] && !repeat ? mirror : !blocked[other] && other / 2 != lane / 2 ? other : -1;
+        lastChord = partner < 0 ? (-1, -1) : (Math.Min(lane, partner), Math.Max(lane, partner));
         if (partner >= 0 && holdSeconds > 0)
         {
             holds.Add((partner, time, time + holdSeconds));

@@ -10,8 +10,8 @@ namespace BeatDuel.Forge.Songs;
 /// </summary>
 public static class SongForge
 {
-    public const int InstKbps = 64;
-    public const int VoicesKbps = 48;
+    public const int InstKbps = 56;
+    public const int VoicesKbps = 64;
 
     public static int Run(string[] args)
     {

@@ -1,8 +1,9 @@
+using BeatDuel.Forge.Songs.Master;
 using BeatDuel.Forge.Songs.Synth;
 
 namespace BeatDuel.Forge.Songs;
 
-/// <summary>The two tracks of a song, mixed so that together they never clip.</summary>
+/// <summary>The two tracks of a song, mastered together: at the loudness target and under the true-peak ceiling.</summary>
 public sealed record RenderedSong(float[] Instrumental, float[] Voices, int Rate);
 
 /// <summary>Plays a composition into an instrumental track and a separate vocal track.</summary>
@@ -18,7 +19,7 @@ public static class SongRenderer
         var style = song.Style;
 
         var drumBus = new Bus(Rate, length);
-        var drums = new Drums(drumBus, rng.Fork(10), style.ChipDrums);
+        var drums = new Drums(drumBus, rng.Fork(10), DrumKit.For(style.Name) with { Chip = style.ChipDrums });
         foreach (var hit in song.Drums)
         {
             drums.Hit(hit.Kind, song.TimeOf(hit.Beat), hit.Velocity);
@@ -30,6 +31,8 @@ public static class SongRenderer
         {
             band.Bass(bassBus, style.BassSound, song.TimeOf(n.Beat), Seconds(song, n.Beat, n.Beats), n.Midi, n.Velocity);
         }
+        // Harmonics of the bass carry its line on speakers too small for the fundamental.
+        Harmonics.Add(bassBus.Samples, Rate, style.BassSound == BassSound.Sub ? 0.6 : 0.3);
         var chordBus = new Bus(Rate, length);
         foreach (var n in song.Chords)
         {
@@ -45,18 +48,30 @@ public static class SongRenderer
         {
             foreach (var n in song.Vocal)
             {
-                band.Lead(leadBus, style.LeadSound, song.TimeOf(n.Beat), Seconds(song, n.Beat, n.Beats) - Voice.Gap, n.Midi, 0.8f);
+                band.Lead(leadBus, style.LeadSound, song.TimeOf(n.Beat), Seconds(song, n.Beat, n.Beats) - Voice.Tail, n.Midi, 0.8f);
             }
         }
 
         var voiceBus = new Bus(Rate, length);
-        var high = song.Spec.Voice == "high";
-        var opponent = new Voice(Rate, rng.Fork(12), high ? 1.18 : 1.0, high ? 0.7 : 0.45);
-        var player = new Voice(Rate, rng.Fork(13), 1.1, 0.85);
-        foreach (var n in vocalAsLead ? [] : song.Vocal)
+        var singers = new Dictionary<Side, Voice>
         {
-            var singer = n.Side == Side.Player ? player : opponent;
-            singer.Sing(voiceBus, song.TimeOf(n.Beat), Seconds(song, n.Beat, n.Beats), n.Midi, n.Vowel, n.NextVowel, n.Consonant, n.Level == 2 ? 0.7f : 0.85f);
+            [Side.Opponent] = new(Rate, rng.Fork(12), Timbre.ForRival(song.Spec.Singer, song.Spec.Voice == "high")),
+            [Side.Player] = new(Rate, rng.Fork(13), Timbre.ForPlayer(style.Name)),
+        };
+        if (!vocalAsLead)
+        {
+            foreach (var line in song.Vocal.GroupBy(n => n.Side))
+            {
+                var notes = line.OrderBy(n => n.Beat).ToList();
+                for (var i = 0; i < notes.Count; i++)
+                {
+                    var n = notes[i];
+                    // A syllable that follows straight on is joined to this one through its consonant.
+                    var legato = i + 1 < notes.Count && notes[i + 1].Beat - (n.Beat + n.Beats) < 1e-6;
+                    singers[line.Key].Sing(voiceBus, song.TimeOf(n.Beat), Seconds(song, n.Beat, n.Beats), n.Midi, n.Vowel, n.NextVowel, n.Consonant,
+                        legato ? notes[i + 1].Consonant : -1, n.Level == 2 ? 0.7f : 0.85f);
+                }
+            }
         }
 
         var inst = new float[length];
@@ -73,9 +88,10 @@ public static class SongRenderer
         Add(voice, Reverb.Process(voice, Rate, 0.6), 0.05);
 
         Balance(inst, voice);
+        SectionLift.Apply(song, Rate, inst, voice);
+        Mastering.Apply(Rate, inst, voice);
         return new RenderedSong(inst, voice, Rate);
     }
-
     private static double Seconds(Composition song, double beat, double beats) => song.TimeOf(beat + beats) - song.TimeOf(beat);
 
     private static void Add(float[] target, float[] source, double gain)
@@ -86,10 +102,7 @@ public static class SongRenderer
         }
     }
 
-    /// <summary>
-    /// Sets the voice a little under the band where it sings, then scales both tracks by one gain
-    /// so their sum stays under -1 dBFS (the game plays them together) at a steady loudness.
-    /// </summary>
+    /// <summary>Sets the voice a little under the band where it sings.</summary>
     public static void Balance(float[] inst, float[] voice)
     {
         var instRms = Rms(inst, null);
@@ -98,22 +111,6 @@ public static class SongRenderer
         {
             Scale(voice, 0.85 * instRms / voiceRms);
         }
-        var peak = 0.0;
-        var sum = 0.0;
-        for (var i = 0; i < inst.Length; i++)
-        {
-            var x = inst[i] + voice[i];
-            peak = Math.Max(peak, Math.Abs(x));
-            sum += x * x;
-        }
-        var rms = Math.Sqrt(sum / Math.Max(1, inst.Length));
-        if (peak <= 0)
-        {
-            return;
-        }
-        var gain = Math.Min(0.89 / peak, 0.2 / rms);
-        Scale(inst, gain);
-        Scale(voice, gain);
     }
 
     /// <summary>RMS of the samples; with a gate, only where the gate track is sounding.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using BeatDuel.Forge.Songs.Master;
 using BeatDuel.Forge.Songs.Synth;
 
 namespace BeatDuel.Forge.Songs;
@@ -54,8 +55,8 @@ public static class SoundEffects
         }
         Effect(folder, "intro5", 0.9, bus =>
         {
-            new Drums(bus, rng.Fork(2), chip: false).Hit(DrumKind.Crash, 0, 1f);
-            new Drums(bus, rng.Fork(3), chip: false).Hit(DrumKind.Kick, 0, 1f);
+            new Drums(bus, rng.Fork(2), DrumKit.Standard).Hit(DrumKind.Crash, 0, 1f);
+            new Drums(bus, rng.Fork(3), DrumKit.Standard).Hit(DrumKind.Kick, 0, 1f);
             foreach (var midi in new[] { 60, 64, 67, 72 })
             {
                 band.Chord(bus, ChordSound.Stab, 0, 0.35, midi, 0.9f);
@@ -104,6 +105,7 @@ public static class SoundEffects
         var bus = new Bus(Rate, (int)(seconds * Rate));
         draw(bus);
         Finish(bus.Samples, 0.8);
+        SetLoudness(bus.Samples, EffectLufs, 0.8);
         AudioFiles.WriteWav(Path.Combine(folder, name + ".wav"), bus.Samples, Rate);
     }
 
@@ -135,6 +137,28 @@ public static class SoundEffects
         }
     }
 
+    /// <summary>
+    /// Effects sound over the music: their loudest moment sits a little under the songs' loudness, so a
+    /// tap is heard without jumping out of the mix.
+    /// </summary>
+    public const double EffectLufs = Mastering.TargetLufs - 2;
+
+    /// <summary>Scales a short clip so its loudest moment is at <paramref name="lufs"/>, never above <paramref name="peakLimit"/>.</summary>
+    private static void SetLoudness(float[] samples, double lufs, double peakLimit)
+    {
+        var loudest = Loudness.LoudestMomentary(samples, Rate);
+        var peak = samples.Length == 0 ? 0 : samples.Max(Math.Abs);
+        if (double.IsNegativeInfinity(loudest) || peak <= 0)
+        {
+            return;
+        }
+        var gain = Math.Min(Math.Pow(10, (lufs - loudest) / 20), peakLimit / peak);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = (float)(samples[i] * gain);
+        }
+    }
+
     /// <summary>Sixteen bars of a tune that loops: what rings past the end is folded back onto the start.</summary>
     private static void WriteMenuMusic(string folder)
     {
@@ -162,6 +186,7 @@ public static class SoundEffects
             loop[(i - start) % loop.Length] += rendered.Instrumental[i];
         }
         Finish(loop, 0.85);
+        Mastering.Apply(Rate, loop);
         AudioFiles.WriteMp3(Path.Combine(folder, "menuMusic.mp3"), loop, Rate, MusicKbps);
     }
 
@@ -171,7 +196,7 @@ public static class SoundEffects
         var beat = 60.0 / bpm;
         var bus = new Bus(Rate, (int)((8 * beat + 2) * Rate));
         var band = new Band(Rate, rng.Fork(1));
-        var drums = new Drums(bus, rng.Fork(2), chip: false);
+        var drums = new Drums(bus, rng.Fork(2), DrumKit.Standard);
         int[] chords = rising ? [0, 5, 7, 7] : [5, 7, 0, 0];
         for (var c = 0; c < 3; c++)
         {
@@ -200,6 +225,7 @@ public static class SoundEffects
         drums.Hit(DrumKind.Crash, 6 * beat, 1f);
         drums.Hit(DrumKind.Kick, 6 * beat, 1f);
         Finish(bus.Samples, 0.85);
+        Mastering.Apply(Rate, bus.Samples);
         AudioFiles.WriteMp3(Path.Combine(folder, name + ".mp3"), bus.Samples, Rate, MusicKbps);
     }
 

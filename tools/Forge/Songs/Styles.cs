@@ -42,7 +42,7 @@ public static class Styles
             "r.....r.r...r...", "x.....x...x.....", 0.0, BassSound.Saw, ChordSound.Guitar, LeadSound.Bell, true, false, 0.6,
             PopMajor, PopMinor),
         ["ballad"] = new("ballad",
-            "x.........x.....", "........x.......", "x...o...x...o...", "................",
+            "x.........x.....", "........x.......", "x.o.x.o.x.o.x.o.", "................",
             "r-------f-------", "x-------x-------", 0.0, BassSound.Sub, ChordSound.EPiano, LeadSound.Flute, false, false, 0.35,
             BalladMajor, BalladMinor),
         ["lofi"] = new("lofi",

@@ -1,8 +1,9 @@
 namespace BeatDuel.Forge.Songs.Synth;
 
-/// <summary>Synthesised drum kit: every hit is made from sines and seeded noise.</summary>
-public sealed class Drums(Bus bus, Rng rng, bool chip)
+/// <summary>Synthesised drums: every hit is made from sines and seeded noise, tuned by a kit.</summary>
+public sealed class Drums(Bus bus, Rng rng, DrumKit kit)
 {
+    private readonly bool chip = kit.Chip;
     private readonly int rate = bus.Rate;
 
     public void Hit(DrumKind kind, double start, float velocity)
@@ -19,10 +20,10 @@ public sealed class Drums(Bus bus, Rng rng, bool chip)
                 Clap(start, velocity);
                 break;
             case DrumKind.Hat:
-                Noise(start, velocity * 0.17, 0.03, Biquad.HighPass(7500, 0.7, rate));
+                Noise(start, velocity * (chip ? 0.45 : 0.34), 0.03, Biquad.HighPass(kit.HatHighPass, 0.7, rate));
                 break;
             case DrumKind.OpenHat:
-                Noise(start, velocity * 0.13, 0.18, Biquad.HighPass(6500, 0.7, rate));
+                Noise(start, velocity * 0.13, 0.18, Biquad.HighPass(kit.HatHighPass - 1000, 0.7, rate));
                 break;
             case DrumKind.Crash:
                 Noise(start, velocity * 0.18, 1.1, Biquad.HighPass(4000, 0.6, rate));
@@ -34,29 +35,29 @@ public sealed class Drums(Bus bus, Rng rng, bool chip)
     {
         var phase = 0.0;
         var noise = new Rng(rng.NextUInt64());
-        bus.Add(start, 0.45, i =>
+        bus.Add(start, Math.Max(0.45, kit.KickDecay * 3), i =>
         {
             var t = (double)i / rate;
-            var hz = 48 + 120 * Math.Exp(-t / 0.028);
+            var hz = kit.KickHz + kit.KickSweep * Math.Exp(-t / 0.028);
             phase += hz / rate;
             phase -= Math.Floor(phase);
             var body = chip ? Math.Sign(Math.Sin(2 * Math.PI * phase)) * 0.6 : Math.Sin(2 * Math.PI * phase);
             var click = t < 0.003 ? noise.Noise() * 0.4 : 0;
-            return velocity * 0.95 * (body * Math.Exp(-t / 0.16) + click);
+            return velocity * 0.95 * (body * Math.Exp(-t / kit.KickDecay) + click);
         });
     }
 
     private void Snare(double start, float velocity)
     {
         var noise = new Rng(rng.NextUInt64());
-        var hp = Biquad.HighPass(1400, 0.7, rate);
+        var hp = Biquad.HighPass(kit.SnareHighPass, 0.7, rate);
         var held = 0.0;
-        bus.Add(start, 0.3, i =>
+        bus.Add(start, Math.Max(0.3, kit.SnareDecay * 4), i =>
         {
             var t = (double)i / rate;
-            var tone = Math.Sin(2 * Math.PI * 185 * t) * Math.Exp(-t / 0.045) * 0.45;
+            var tone = Math.Sin(2 * Math.PI * kit.SnareHz * t) * Math.Exp(-t / 0.045) * 0.45;
             held = chip ? (i % 6 == 0 ? noise.Noise() : held) : noise.Noise();
-            var hiss = hp.Process(held) * Math.Exp(-t / 0.09);
+            var hiss = hp.Process(held) * Math.Exp(-t / kit.SnareDecay);
             return velocity * 0.6 * (tone + hiss);
         });
     }

@@ -1,13 +1,15 @@
 namespace BeatDuel.Forge.Songs.Synth;
 
 /// <summary>
-/// A singing voice: a buzzing source (saw and pulse) with vibrato, shaped by three formant filters
-/// that move between vowels, with a short consonant at the start of a syllable.
+/// A singing voice: a buzzing source with vibrato and breath, shaped by three formant filters that
+/// move between vowels. Syllables join legato: the consonant of the next syllable sits in the end of
+/// the one before (a plosive's closure, a fricative's hiss, a nasal's hum), and its vowel opens on
+/// the note, so the line reads as words rather than a string of separate vowels.
 /// </summary>
-public sealed class Voice(int rate, Rng rng, double formantScale, double brightness)
+public sealed class Voice(int rate, Rng rng, Timbre timbre)
 {
-    /// <summary>Silence left at the end of every syllable, so each new one starts clean.</summary>
-    public const double Gap = 0.045;
+    /// <summary>The most a sung vowel gives way before the next syllable's note (its consonant); a held note is scored to then.</summary>
+    public const double Tail = 0.045;
 
     // F1, F2, F3 of a, e, i, o, u for a low voice; higher voices scale them up.
     private static readonly double[][] Formants =
@@ -21,70 +23,82 @@ public sealed class Voice(int rate, Rng rng, double formantScale, double brightn
 
     private static readonly double[] FormantGains = [1.0, 0.55, 0.3];
 
+    private const double SyllableLevel = 0.25;
+
     private double lastHz;
 
-    public void Sing(Bus bus, double start, double seconds, int midi, int vowel, int nextVowel, int consonant, float velocity)
+    /// <summary>
+    /// Sings one syllable whose vowel starts at <paramref name="start"/>. <paramref name="nextConsonant"/>
+    /// is the consonant of a syllable that follows straight on (legato), or -1 when a rest follows.
+    /// </summary>
+    public void Sing(Bus bus, double start, double seconds, int midi, int vowel, int nextVowel, int consonant, int nextConsonant, float velocity)
     {
+        var kind = Consonants.Of(consonant);
+        var lead = Consonants.Lead(kind);
         var hz = MusicTheory.MidiToHz(midi);
         var scoopFrom = lastHz > 0 && Math.Abs(Math.Log(lastHz / hz)) < 0.5 ? lastHz : hz * 0.985;
         lastHz = hz;
-        var length = Math.Max(0.06, seconds - Math.Min(Gap, seconds * 0.25));
+        var (end, release) = nextConsonant < 0
+            ? (Math.Max(0.08, seconds - 0.02), 0.06)
+            : (seconds - Consonants.GiveWay(Consonants.Of(nextConsonant)), Consonants.Release(Consonants.Of(nextConsonant)));
+        end = Math.Max(0.06, end);
+        var total = lead + end;
         var filters = new[] { new Biquad(), new Biquad(), new Biquad() };
-        var tilt = Biquad.LowPass(2200 + 2400 * brightness, 0.6, rate);
+        var tilt = Biquad.LowPass(2000 + 2600 * timbre.Brightness, 0.6, rate);
+        var air = Biquad.HighPass(2500, 0.7, rate);
         var noise = new Rng(rng.NextUInt64());
-        var consonantFilter = consonant switch
-        {
-            1 => Biquad.BandPass(3800 * formantScale, 1.2, rate),
-            2 => Biquad.HighPass(5500, 0.8, rate),
-            _ => Biquad.BandPass(1900 * formantScale, 1.5, rate),
-        };
-        var consonantLength = consonant == 2 ? 0.035 : 0.014;
-        var vibratoRate = 5.0 + rng.NextDouble() * 0.8;
+        var burstFilter = Consonants.BurstFilter(consonant, timbre.FormantScale, rate);
+        var vibratoRate = timbre.VibratoRate + rng.NextDouble() * 0.4;
         var jitter = 0.0;
         var phase = 0.0;
-        var syllable = new double[(int)(length * rate)];
-        var consonantNoise = new double[syllable.Length];
-        for (var i = 0; i < syllable.Length; i++)
+        var voicedPart = new double[(int)(total * rate)];
+        var noisePart = new double[voicedPart.Length];
+        var vowelSquares = 0.0;
+        var vowelSamples = 0;
+        for (var i = 0; i < voicedPart.Length; i++)
         {
-            var t = (double)i / rate;
+            // t is time from the vowel's start, negative during the consonant's lead.
+            var t = (double)i / rate - lead;
             if (i % 16 == 0)
             {
-                var mix = Math.Clamp((t - length * 0.35) / Math.Max(0.05, length * 0.5), 0, 1);
+                var mix = Math.Clamp((t - end * 0.35) / Math.Max(0.05, end * 0.5), 0, 1);
+                var open = Consonants.Openness(kind, t);
                 for (var f = 0; f < 3; f++)
                 {
                     var target = Formants[vowel][f] * (1 - mix) + Formants[nextVowel][f] * mix;
-                    filters[f].SetBandPass(target * formantScale, target * formantScale / (70 + 30 * f), rate);
+                    var murmur = open < 1 ? Consonants.Murmur(consonant, f) : 0;
+                    var hzF = (murmur * (1 - open) + target * open) * timbre.FormantScale;
+                    filters[f].SetBandPass(hzF, hzF / (70 + 30 * f), rate);
                 }
                 jitter = jitter * 0.97 + noise.Noise() * 0.0006;
             }
-            var glide = t < 0.045 ? scoopFrom + (hz - scoopFrom) * (t / 0.045) : hz;
-            var depth = Math.Clamp((t - 0.16) / 0.25, 0, 1) * 0.012;
+            var glide = t < 0.05 ? scoopFrom + (hz - scoopFrom) * Math.Clamp(t / 0.05, 0, 1) : hz;
+            var depth = Math.Clamp((t - 0.18) / 0.25, 0, 1) * timbre.VibratoDepth;
             var f0 = glide * (1 + depth * Math.Sin(2 * Math.PI * vibratoRate * t) + jitter);
             var dt = f0 / rate;
             phase += dt;
             phase -= Math.Floor(phase);
-            var source = tilt.Process(0.7 * Osc.Saw(phase, dt) + 0.3 * Osc.Pulse(phase, dt, 0.3) + 0.04 * noise.Noise());
+            var buzz = (1 - timbre.Pulse) * Osc.Saw(phase, dt) + timbre.Pulse * Osc.Pulse(phase, dt, 0.3);
+            var source = tilt.Process(buzz + timbre.Breath * noise.Noise());
             var voiced = 0.0;
             for (var f = 0; f < 3; f++)
             {
                 voiced += filters[f].Process(source) * FormantGains[f];
             }
-            var attack = consonant > 0 ? 0.012 : 0.006;
-            var offset = consonant > 0 ? 0.006 : 0;
-            var envelope = Osc.Gate(t - offset, length - offset, attack, 0.03) * (0.9 + 0.1 * Math.Exp(-t / 0.08));
-            var burst = consonant > 0 && t < consonantLength ? consonantFilter.Process(noise.Noise()) * (1 - t / consonantLength) * 0.9 : 0;
-            syllable[i] = voiced * envelope;
-            consonantNoise[i] = burst * SyllableLevel * 1.5;
+            var releaseGate = t >= end ? 0 : end - t < release ? (end - t) / release : 1;
+            var envelope = Consonants.VoicedLevel(kind, t) * releaseGate * (0.92 + 0.08 * Math.Exp(-Math.Max(0, t) / 0.08));
+            voicedPart[i] = voiced * envelope;
+            // Breath in the upper band follows the vowel, so a held note stays airy, not only its consonant.
+            noisePart[i] = Consonants.NoiseLevel(kind, t) * burstFilter.Process(noise.Noise())
+                + timbre.Breath * 0.5 * air.Process(noise.Noise()) * envelope;
+            if (t >= 0)
+            {
+                vowelSquares += voicedPart[i] * voicedPart[i];
+                vowelSamples++;
+            }
         }
-        // Vowels differ a lot in loudness through the formants; every syllable is set to one level.
-        var sum = 0.0;
-        for (var i = 0; i < syllable.Length; i++)
-        {
-            sum += syllable[i] * syllable[i];
-        }
-        var gain = sum > 0 ? SyllableLevel / Math.Sqrt(sum / syllable.Length) : 0;
-        bus.Add(start, length, i => velocity * (gain * syllable[i] + consonantNoise[i]));
+        // Vowels differ a lot in loudness through the formants; every syllable's vowel is set to one level.
+        var gain = vowelSquares > 0 ? SyllableLevel / Math.Sqrt(vowelSquares / vowelSamples) : 0;
+        bus.Add(start - lead, total, i => velocity * (gain * voicedPart[i] + SyllableLevel * noisePart[i]));
     }
-
-    private const double SyllableLevel = 0.25;
 }

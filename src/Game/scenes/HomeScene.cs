@@ -19,9 +19,9 @@ public static class HomeScene
 {
     private const float FigureFeet = 160f;
     private const float RateAskDelaySeconds = 1.5f;
-    private const float IdleFrameSeconds = 0.16f;
+    private const float IdleFrameSeconds = 0.08f;
     private static readonly Vector2 FigureSize = new(272, 323);
-    private static readonly string[] IdleFrames = ["idle0", "idle1", "idle2", "idle3"];
+    private static readonly string[] IdleFrames = ["idle0", "idle1", "idle2", "idle3", "idle4", "idle5", "idle6", "idle7"];
 
     public static void Build(Scene scene)
     {

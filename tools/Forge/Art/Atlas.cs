@@ -53,16 +53,53 @@ internal sealed class Atlas(int width, int padding = 2)
     }
 }
 
+/// <summary>
+/// Writes PNG files: lossless from Skia, then, when pngquant is installed, reduced to a palette at a
+/// quality where flat cartoon art shows no difference (a third of the size). The same input gives the
+/// same file either way.
+/// </summary>
 internal static class Png
 {
+    private static readonly Lazy<bool> HasPngquant = new(() => Run("--version") == 0);
+
     public static void Save(SKBitmap bitmap, string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using var pixmap = bitmap.PeekPixels();
-        using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 9))
-            ?? throw new InvalidOperationException($"could not encode {path}");
-        using var file = File.Create(path);
-        data.SaveTo(file);
+        using (var pixmap = bitmap.PeekPixels())
+        using (var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 9))
+            ?? throw new InvalidOperationException($"could not encode {path}"))
+        using (var file = File.Create(path))
+        {
+            data.SaveTo(file);
+        }
+
+        // Below the quality floor pngquant leaves the file as it is (exit 99): the lossless one stays.
+        if (HasPngquant.Value)
+        {
+            Run("--quality", "80-95", "--speed", "1", "--strip", "--force", "--output", path, path);
+        }
+    }
+
+    private static int Run(params string[] args)
+    {
+        var info = new System.Diagnostics.ProcessStartInfo("pngquant") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(info)!;
+            process.StandardOutput.ReadToEnd();
+            process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            return process.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return -1;
+        }
     }
 
     public static SKBitmap New(int w, int h)

@@ -36,6 +36,9 @@ internal sealed record CharacterDesc(
 internal static class CharacterForge
 {
     public const float PixelsPerUnit = 100;
+    /// <summary>How far the figure's sides sit from its centre: its shoulders, not the margin of its cell.</summary>
+    private const float SideOffsetPixels = 96;
+
     private static readonly string[] LaneNames = ["left", "down", "up", "right"];
 
     public static void Run(string assets, string sheets)
@@ -92,16 +95,17 @@ internal static class CharacterForge
         atlas.Add("iconLosing", losing, [0.5f, 0.5f]);
 
         var frames = atlas.Save(Path.Combine(folder, "sheet.png"));
-        var clips = new List<ClipDesc> { new("idle", ["idle0", "idle1", "idle2", "idle3"], 8, false) };
+        // The idle bob lasts half a second whatever its frame count, as it did with four frames at 8 a second.
+        var clips = new List<ClipDesc> { new("idle", [.. Enumerable.Range(0, idle.Length).Select(i => $"idle{i}")], idle.Length * 2, false) };
         var triggers = new SortedDictionary<string, string>(StringComparer.Ordinal) { ["Idle"] = "idle" };
         var floats = new SortedDictionary<string, float>(StringComparer.Ordinal) { ["IdleSpeed"] = 1 };
         var speeds = new SortedDictionary<string, string>(StringComparer.Ordinal) { ["idle"] = "IdleSpeed" };
         for (var lane = 0; lane < 4; lane++)
         {
-            clips.Add(new($"sing{lane}", [$"sing{lane}_0", $"sing{lane}_1"], 12, false));
-            clips.Add(new($"hold{lane}", [$"sing{lane}_0", $"sing{lane}_1"], 8, true));
-            clips.Add(new($"singEnd{lane}", [$"sing{lane}_1"], 12, false));
-            clips.Add(new($"miss{lane}", [$"miss{lane}_0"], 12, false));
+            clips.Add(new($"sing{lane}", [$"sing{lane}_0", $"sing{lane}_1", $"sing{lane}_2"], 16, false));
+            clips.Add(new($"hold{lane}", [$"sing{lane}_0", $"sing{lane}_1", $"sing{lane}_2", $"sing{lane}_1"], 10, true));
+            clips.Add(new($"singEnd{lane}", [$"sing{lane}_2"], 12, false));
+            clips.Add(new($"miss{lane}", [$"miss{lane}_0", $"miss{lane}_1"], 12, false));
             triggers[$"Sing{lane}"] = $"sing{lane}";
             triggers[$"SingLongStart{lane}"] = $"hold{lane}";
             triggers[$"SingLongEnd{lane}"] = $"singEnd{lane}";
@@ -127,7 +131,7 @@ internal static class CharacterForge
             "iconLosing",
             [0, 0],
             [0, Json.R(height * 0.6f)],
-            Json.R(CharacterPainter.CellWidth * 0.3f / PixelsPerUnit),
+            Json.R(SideOffsetPixels / PixelsPerUnit),
             1,
             1,
             false,

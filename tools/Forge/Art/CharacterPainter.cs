@@ -5,7 +5,8 @@ namespace BeatDuel.Forge.Art;
 /// <summary>Draws one figure of the cast in one pose, frontal, standing on the foot point of its cell.</summary>
 internal sealed class CharacterPainter(CharacterStyle style)
 {
-    public const int CellWidth = 320;
+    /// <summary>Wide enough for an arm stretched out with the mic at the end of it.</summary>
+    public const int CellWidth = 360;
     public const int CellHeight = 380;
     public const float FootY = 366;
 
@@ -47,28 +48,41 @@ internal sealed class CharacterPainter(CharacterStyle style)
         return bitmap;
     }
 
-    /// <summary>A health-bar icon: the head alone, cheerful or worried.</summary>
+    /// <summary>
+    /// A health-bar icon: the head alone, cheerful or worried, centred in its square. A head that would
+    /// not fit (tall hair, a ghost's tail) is drawn smaller rather than cut at the edge.
+    /// </summary>
     public SKBitmap DrawIcon(bool losing)
     {
-        const int size = 150;
-        var bitmap = new SKBitmap(size, size, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(SKColors.Transparent);
-        var tall = _s.Body is Body.Alien or Body.Robot || _s.Hat is Hat.Crown or Hat.Beanie;
-        canvas.Translate(size / 2f, (size / 2f) + (tall ? 18 : 12));
-        canvas.Scale(tall ? 0.8f : 0.95f);
-        var face = losing
-            ? new Pose(0, 0, 0, 1, -8, Pose.Relaxed, Pose.Relaxed, 0, Mouth.Wavy, Eyes.Wide)
-            : new Pose(0, 0, 0, 1, 6, Pose.Relaxed, Pose.Relaxed, 0, Mouth.Grin, Eyes.Happy);
-        if (_s.Body == Body.Ghost)
+        const int size = 150, margin = 5, room = size * 2;
+        using var large = new SKBitmap(room, room, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using (var canvas = new SKCanvas(large))
         {
-            canvas.Translate(0, 12);
+            canvas.Clear(SKColors.Transparent);
+            canvas.Translate(room / 2f, room / 2f);
+            var tall = _s.Body is Body.Alien or Body.Robot || _s.Hat is Hat.Crown or Hat.Beanie;
+            canvas.Scale(tall ? 0.8f : 0.95f);
+            var face = losing
+                ? new Pose(0, 0, 0, 1, -8, Pose.Relaxed, Pose.Relaxed, 0, Mouth.Wavy, Eyes.Wide)
+                : new Pose(0, 0, 0, 1, 6, Pose.Relaxed, Pose.Relaxed, 0, Mouth.Grin, Eyes.Happy);
+            DrawHead(canvas, face, losing ? 1f : 0f);
+            if (losing)
+            {
+                DrawSweat(canvas);
+            }
         }
 
-        DrawHead(canvas, face, losing ? 1f : 0f);
-        if (losing)
+        var bounds = Paint.OpaqueBounds(large);
+        var fit = MathF.Min(1f, (size - (2f * margin)) / MathF.Max(bounds.Width, bounds.Height));
+        var bitmap = new SKBitmap(size, size, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using (var canvas = new SKCanvas(bitmap))
         {
-            DrawSweat(canvas);
+            canvas.Clear(SKColors.Transparent);
+            canvas.Translate(size / 2f, size / 2f);
+            canvas.Scale(fit);
+            canvas.Translate(-bounds.MidX, -bounds.MidY);
+            using var image = SKImage.FromBitmap(large);
+            canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKCubicResampler.Mitchell));
         }
 
         return bitmap;

@@ -163,4 +163,25 @@ internal static class Paint
             }
         }
     }
+
+    /// <summary>The smallest rectangle holding every pixel of a bitmap that is more than faintly drawn.</summary>
+    public static SKRect OpaqueBounds(SKBitmap bitmap)
+    {
+        int left = bitmap.Width, top = bitmap.Height, right = -1, bottom = -1;
+        for (var y = 0; y < bitmap.Height; y++)
+        {
+            for (var x = 0; x < bitmap.Width; x++)
+            {
+                if (bitmap.GetPixel(x, y).Alpha > 8)
+                {
+                    left = Math.Min(left, x);
+                    right = Math.Max(right, x);
+                    top = Math.Min(top, y);
+                    bottom = Math.Max(bottom, y);
+                }
+            }
+        }
+
+        return right < 0 ? SKRect.Empty : new SKRect(left, top, right + 1, bottom + 1);
+    }
 }

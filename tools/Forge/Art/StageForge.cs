@@ -63,17 +63,17 @@ internal static class StageForge
 
         var layers = new List<LayerDesc>
         {
-            new("sky", "sky", 50, [0.5f, 0.5f], [0, 0.4f], [1, 1], -30, 0.15f),
-            new("mid", "mid", 100, [0.5f, 0], [0, FloorY - 0.1f], [1.1f, 1], -20, 0.5f),
+            new("sky", "sky", 50 * StagePainter.SkyDetail, [0.5f, 0.5f], [0, 0.4f], [1, 1], -30, 0.15f),
+            new("mid", "mid", 100 * StagePainter.SceneDetail, [0.5f, 0], [0, FloorY - 0.1f], [1.1f, 1], -20, 0.5f),
             new("glow", "glow", 50, [0.5f, 0.5f], [0, FloorY + 0.6f], [1, 1], -15, 0.8f),
             // Wider than the screen by more than the longest focus slide, so no edge shows when the stage moves.
-            new("front", "front", 100, [0.5f, 1], [0, FloorY + 0.38f], [1.3f, 1], -10, 1),
+            new("front", "front", 100 * StagePainter.SceneDetail, [0.5f, 1], [0, FloorY + 0.38f], [1.3f, 1], -10, 1),
         };
         if (plan.Backdrop == Backdrop.RainyStreet)
         {
             using var rain = StagePainter.Rain(plan);
             Png.Save(rain, Path.Combine(folder, "rain.png"));
-            layers.Add(new("rain", "rain", 50, [0.5f, 0.5f], [0, 0.4f], [1, 1], 20, 0.3f));
+            layers.Add(new("rain", "rain", 50 * StagePainter.SkyDetail, [0.5f, 0.5f], [0, 0.4f], [1, 1], 20, 0.3f));
         }
 
         var cast = new StageCast(

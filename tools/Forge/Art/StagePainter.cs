@@ -7,12 +7,19 @@ internal static class StagePainter
 {
     public const int SkyW = 400, SkyH = 640, MidW = 800, MidH = 560, FrontW = 800, FrontH = 460;
 
+    /// <summary>
+    /// Layers are drawn in the coordinates above and stored this many times finer, so a 1080-wide
+    /// window shows them near one texel a pixel: the scenery at 200 pixels a unit, the soft far sky at 100.
+    /// </summary>
+    public const int SkyDetail = 2, SceneDetail = 2;
+
     public static SKBitmap Sky(StagePlan plan)
     {
         var p = plan.Palette;
         var rng = new Rng(Rng.Seed(plan.Id + "/sky"));
-        var bmp = Png.New(SkyW, SkyH);
+        var bmp = Png.New(SkyW * SkyDetail, SkyH * SkyDetail);
         using var c = new SKCanvas(bmp);
+        c.Scale(SkyDetail);
         var rect = new SKRect(0, 0, SkyW, SkyH);
         using (var sky = Paint.VerticalStops(rect, [p.SkyTop, Paint.Mix(p.SkyTop, p.SkyBottom, 0.55f), p.SkyBottom], [0, 0.45f, 0.8f]))
         {
@@ -62,8 +69,9 @@ internal static class StagePainter
 
     public static SKBitmap Mid(StagePlan plan)
     {
-        var bmp = Png.New(MidW, MidH);
+        var bmp = Png.New(MidW * SceneDetail, MidH * SceneDetail);
         using var c = new SKCanvas(bmp);
+        c.Scale(SceneDetail);
         var rng = new Rng(Rng.Seed(plan.Id + "/mid"));
         var p = plan.Palette;
         switch (plan.Backdrop)
@@ -101,8 +109,9 @@ internal static class StagePainter
 
     public static SKBitmap Front(StagePlan plan)
     {
-        var bmp = Png.New(FrontW, FrontH);
+        var bmp = Png.New(FrontW * SceneDetail, FrontH * SceneDetail);
         using var c = new SKCanvas(bmp);
+        c.Scale(SceneDetail);
         var rng = new Rng(Rng.Seed(plan.Id + "/front"));
         var p = plan.Palette;
         var floor = new SKRect(0, 30, FrontW, FrontH);
@@ -155,8 +164,9 @@ internal static class StagePainter
     /// <summary>Rain streaks in front of everything, light enough to read the notes through.</summary>
     public static SKBitmap Rain(StagePlan plan)
     {
-        var bmp = Png.New(SkyW, SkyH);
+        var bmp = Png.New(SkyW * SkyDetail, SkyH * SkyDetail);
         using var c = new SKCanvas(bmp);
+        c.Scale(SkyDetail);
         var rng = new Rng(Rng.Seed(plan.Id + "/rain"));
         using var drop = Paint.Stroke(Paint.Lighter(plan.Palette.Accent, 0.7f).WithAlpha(70), 1.4f);
         for (var i = 0; i < 170; i++)

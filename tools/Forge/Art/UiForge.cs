@@ -114,7 +114,7 @@ internal static class UiForge
             ["intro"] = ["vs_0", "vs_1", "vs_2"],
             ["clear"] = ["clear_0", "clear_1", "clear_2"],
         };
-        var desc = new UiDesc("sheet", sprites, [new("logo", "logo", 640, 400), new("menu_bg", "menu_bg", 360, 640)], discs, groups);
+        var desc = new UiDesc("sheet", sprites, [new("logo", "logo", 640, 400), new("menu_bg", "menu_bg", 360 * UiPainter.MenuDetail, 640 * UiPainter.MenuDetail)], discs, groups);
         Json.Write(Path.Combine(folder, "ui.json"), desc);
     }
 }

@@ -271,11 +271,15 @@ internal static class UiPainter
     }
 
     /// <summary>The menus' backdrop: a warm gradient with rays, bokeh and drifting notes.</summary>
+    /// <summary>The menu backdrop is drawn on a 360x640 plan and stored this many times finer: one texel a pixel on a 1080-wide window.</summary>
+    public const int MenuDetail = 3;
+
     public static SKBitmap MenuBackdrop()
     {
         const int w = 360, h = 640;
-        var bmp = Png.New(w, h);
+        var bmp = Png.New(w * MenuDetail, h * MenuDetail);
         using var c = new SKCanvas(bmp);
+        c.Scale(MenuDetail);
         var rect = new SKRect(0, 0, w, h);
         using (var bg = Paint.VerticalStops(rect, [Paint.Hex("#2A1460"), Paint.Hex("#6B2A8E"), Paint.Hex("#FF5F8F")], [0, 0.55f, 1]))
         {

@@ -23,8 +23,8 @@ public static class SelectionScreens
     private const int FrontOrder = 500;
     private const int BackOrder = -200;
 
-    /// <summary>Toasts show over the screens.</summary>
-    private const int ToastOrder = 900;
+    /// <summary>Toasts and the quit confirmation show over the screens and their previewed figures.</summary>
+    private const int OverlayOrder = 1100;
 
     /// <summary>The preview area in canvas units from the screen's centre.</summary>
     private static readonly Vector2 PreviewCentre = new(0, 214);
@@ -73,7 +73,13 @@ public static class SelectionScreens
 
         var root = new SceneObject("CharacterSelection");
         root.AddComponent<CharacterSelectionController>();
-        Fill(Canvas("ToastCanvas", ToastOrder, root), "ToastHolder").SceneObject.AddComponent<ToastHolder>();
+        var overlays = Canvas("OverlayCanvas", OverlayOrder, root);
+        Fill(overlays, "ToastHolder").SceneObject.AddComponent<ToastHolder>();
+        // The quit confirmation that Escape opens draws over the pick screens too.
+        if (canvas.GetComponent<ExitGamePopup>()?.popupRoot is { } quit)
+        {
+            quit.Transform.SetParent(overlays.Transform, keepWorld: false);
+        }
         var characterScreens = new CharacterSelect[Placements.Length];
         // The tabs read these two when clicked, once every screen is in.
         var navigation = new Navigation(new SceneObject[Tabs.Length], new Action[Tabs.Length]);

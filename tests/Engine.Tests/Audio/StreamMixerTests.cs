@@ -160,4 +160,26 @@ public sealed class StreamMixerTests
         Assert.InRange(LargestStep(fading), 0, 1.2 / (StreamMixer.FadeSeconds * Rate));
         Assert.Equal(0, Render(mixer, 0.1).Max(Math.Abs));
     }
+
+    [Fact]
+    public void A_device_that_takes_sound_faster_than_real_time_gets_silence_and_the_tracks_keep_real_time()
+    {
+        var mixer = NewMixer();
+        var track = mixer.Add(Ramp(10));
+        track.Play(0);
+        mixer.Commit();
+        // Two seconds taken at once, then again every hundredth of a second, for a second.
+        var stereo = new float[2 * 2 * Rate];
+        mixer.Render(stereo);
+        mixer.Commit();
+        Assert.Equal(StreamMixer.MaxAheadSeconds, track.Position, 3);
+        Assert.All(stereo[((int)(StreamMixer.MaxAheadSeconds * Rate) * 2)..], s => Assert.Equal(0, s));
+        for (var i = 0; i < 100; i++)
+        {
+            now += 0.01;
+            mixer.Render(stereo);
+            mixer.Commit();
+        }
+        Assert.Equal(StreamMixer.MaxAheadSeconds + 1, track.Position, 2);
+    }
 }

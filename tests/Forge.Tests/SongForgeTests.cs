@@ -134,4 +134,14 @@ public sealed class SongForgeTests(ITestOutputHelper output)
         Assert.NotEqual(2, Sing(74, 3.05));
         Assert.Equal(2, lanes.ChordPartner(1, 3.2, 0));
     }
+
+    [Fact]
+    public void A_chord_on_the_same_two_lanes_as_the_one_before_takes_the_other_finger()
+    {
+        var lanes = new HandLanes(new Rng(1));
+        Assert.Equal(3, lanes.ChordPartner(0, 1.0, 0));
+        // Lane 3 mirrored would be lane 0 again: the same chord struck twice.
+        Assert.Equal(1, lanes.ChordPartner(3, 1.5, 0));
+        Assert.Equal(0, lanes.ChordPartner(3, 2.0, 0));
+    }
 }

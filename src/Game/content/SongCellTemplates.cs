@@ -97,7 +97,7 @@ public static class SongCellTemplates
         UiWidgets.Picture(panel, "panel_dark", new Color(1, 1, 1, 0.88f), borderScale: 0.6f);
         UiWidgets.Icon(panel.SceneObject, "icon_warning", "icon_warning", new Vector2(0, 0.5f), new Vector2(56, 0), 64);
         var text = UiWidgets.Fill(panel.SceneObject, "Text", 104, 8, 24, 8);
-        var label = UiWidgets.Label(text, "Các bài tiếp theo đang khoá: đạt 3 sao ở bài trước hoặc xem quảng cáo để mở khoá.", 24, Color.White, alignment: TextAnchor.MiddleLeft);
+        var label = UiWidgets.Label(text, "Các bài tiếp theo đang khoá: mở bằng nút Tiếp theo ở chế độ Cốt truyện, hoặc xem quảng cáo.", 24, Color.White, alignment: TextAnchor.MiddleLeft);
         label.LineSpacing = 1.1f;
         return cell;
     }

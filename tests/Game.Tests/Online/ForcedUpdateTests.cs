@@ -112,6 +112,20 @@ public sealed class ForcedUpdateTests(BackendFixture fixture) : BackendTest(fixt
         Assert.Same(first, FrcUpdt.instance);
     }
 
+    [Fact]
+    public void The_next_screens_checker_asks_again_once_the_old_one_went_with_its_scene()
+    {
+        Server.Store.SetBanners([]);
+        var home = CheckAndWait();
+        SceneObject.Destroy(home.SceneObject);
+        Step();
+
+        var next = CheckAndWait(requests: 2);
+
+        Assert.Equal(2, Server.Requests.Count);
+        Assert.Same(next, FrcUpdt.instance);
+    }
+
     public static TheoryData<string, bool> Links => new()
     {
         { "", true },

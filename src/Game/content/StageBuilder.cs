@@ -7,6 +7,7 @@ using BeatDuel.Engine.Files;
 using BeatDuel.Engine.Logging;
 using BeatDuel.Engine.Prefabs;
 using BeatDuel.Engine.Rendering;
+using BeatDuel.Foundation;
 using BeatDuel.Gameplay;
 using BeatDuel.UI;
 
@@ -236,7 +237,7 @@ public sealed class StageBuilder
         return steps;
     }
 
-    private AudioClip? Music(string key) => Text(root, key) is { Length: > 0 } path ? AudioClip.FromResource(path) : null;
+    private AudioClip? Music(string key) => Text(root, key) is { Length: > 0 } path ? AudioManager2.Instance.LoadResourceClip(path) : null;
 
     // The interface's combo digits are drawn big for the screen; on the stage they sit beside the word.
     private static Sprite Shrunk(Sprite sprite, float factor) =>

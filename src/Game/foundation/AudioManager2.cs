@@ -82,6 +82,16 @@ public partial class AudioManager2 : ComponentSingleton<AudioManager2>, IAudioMa
     public AudioClip? loadClip(AudioChannel channel, string clipName, string folder)
     {
         var path = (string.IsNullOrEmpty(folder) ? getChannelFolder(channel) : folder) + clipName;
+        return LoadResourceClip(path);
+    }
+
+    /// <summary>
+    /// The built-in clip at <paramref name="path"/>, loaded once for the whole session and shared
+    /// (stages take their intro and end music here, so a replayed stage does not decode it again),
+    /// or null when there is none or it could not be loaded.
+    /// </summary>
+    public AudioClip? LoadResourceClip(string path)
+    {
         if (clips.TryGetValue(path, out var cached))
         {
             return cached.LoadState == AudioClipLoadState.Failed ? null : cached;

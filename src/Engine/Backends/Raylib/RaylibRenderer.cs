@@ -11,17 +11,24 @@ using Texture = BeatDuel.Engine.Rendering.Texture;
 namespace BeatDuel.Engine.Backends.Raylib;
 
 /// <summary>
-/// Draws into the virtual screen's render texture with raylib. Textures load on first draw; fonts
-/// rasterise every Latin and Vietnamese letter up front and reload only when a new character shows
-/// up, so steady frames allocate nothing. Clips are scissor rectangles, nested by intersection.
+/// Draws into the virtual screen's render texture with raylib. Textures load on first draw and stay
+/// while the loaded ones fit <see cref="TextureBudgetBytes"/>; past it, those drawn longest ago (and
+/// not this frame) are let go, to load again if drawn again, so scene after scene keeps memory flat.
+/// Fonts rasterise every Latin and Vietnamese letter up front and reload only when a new character
+/// shows up, so steady frames allocate nothing. Clips are scissor rectangles, nested by intersection.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
+    /// <summary>Texture memory kept loaded: well above one screen's art, well below a pass through every stage.</summary>
+    public const long TextureBudgetBytes = 160L << 20;
+
     private const int FontBaseSize = 64;
     private readonly Stack<RectF> clips = new();
     private readonly List<Texture> loadedTextures = [];
     private readonly List<FontAtlas> loadedFonts = [];
     private int[] codepoints = new int[256];
+    private long loadedTextureBytes;
+    private long frame;
 
     public Vector2 ScreenSize => new(Screen.Width, Screen.Height);
 
@@ -31,6 +38,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         {
             handle = LoadTexture(texture);
         }
+        handle.LastDrawn = frame;
         if (handle.Texture.Id == 0)
         {
             return;
@@ -106,6 +114,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Ends any clip left open at the end of a frame.</summary>
     public void EndFrame()
     {
+        frame++;
         if (clips.Count > 0)
         {
             clips.Clear();
@@ -129,6 +138,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
         loadedTextures.Clear();
         loadedFonts.Clear();
+        loadedTextureBytes = 0;
     }
 
     private static void Scissor(RectF r) => Rl.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
@@ -144,10 +154,45 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         {
             Rl.SetTextureFilter(native, TextureFilter.Bilinear);
         }
-        var handle = new TextureHandle(native);
+        var handle = new TextureHandle(native) { LastDrawn = frame };
         texture.NativeHandle = handle;
         loadedTextures.Add(texture);
+        loadedTextureBytes += handle.Bytes;
+        if (loadedTextureBytes > TextureBudgetBytes)
+        {
+            UnloadLeastRecentlyDrawn();
+        }
         return handle;
+    }
+
+    /// <summary>Lets go of textures, the longest undrawn first, until the rest fit the budget; this frame's stay.</summary>
+    private void UnloadLeastRecentlyDrawn()
+    {
+        while (loadedTextureBytes > TextureBudgetBytes)
+        {
+            var oldest = -1;
+            for (var i = 0; i < loadedTextures.Count; i++)
+            {
+                if (loadedTextures[i].NativeHandle is TextureHandle h && h.LastDrawn < frame
+                    && (oldest < 0 || h.LastDrawn < ((TextureHandle)loadedTextures[oldest].NativeHandle!).LastDrawn))
+                {
+                    oldest = i;
+                }
+            }
+            if (oldest < 0)
+            {
+                return;
+            }
+            var texture = loadedTextures[oldest];
+            var handle = (TextureHandle)texture.NativeHandle!;
+            if (handle.Texture.Id != 0)
+            {
+                Rl.UnloadTexture(handle.Texture);
+            }
+            loadedTextureBytes -= handle.Bytes;
+            texture.NativeHandle = null;
+            loadedTextures.RemoveAt(oldest);
+        }
     }
 
     // Raylib picks the decoder by extension; the download cache keeps its PNG files without one.
@@ -221,5 +266,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private sealed class TextureHandle(Texture2D texture)
     {
         public Texture2D Texture { get; } = texture;
+
+        /// <summary>Four bytes a pixel, as raylib keeps a PNG.</summary>
+        public long Bytes { get; } = (long)texture.Width * texture.Height * 4;
+
+        public long LastDrawn { get; set; }
     }
 }

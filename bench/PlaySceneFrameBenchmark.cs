@@ -1,58 +1,60 @@
-using BeatDuel.Engine.Backends;
-using BeatDuel.Engine.Core;
-using BeatDuel.Engine.Files;
-using BeatDuel.Foundation;
-using BeatDuel.Gameplay;
-using BeatDuel.Scenes;
 using BeatDuel.Songs;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Engines;
 
 namespace BeatDuel.Bench;
 
 /// <summary>
-/// One frame of the play scene in the densest two seconds of the hard chart of the fastest built-in
-/// song, with every box playing itself (the controller's test mode), after the pools have warmed up
-/// over the song's opening. A fixed, small number of frames keeps the measurement inside that window.
-/// The target is 0 bytes allocated per frame.
+/// One frame of the play scene in steady state, the boxes playing themselves (every one is hit):
+/// "densest" is the densest two seconds of the built-in hard charts, "80 live" a chart of chords
+/// dense enough to keep about 80 boxes on the screen. Each iteration loads the scene afresh and
+/// steps it to the moment measured (outside the timing), then times a second of frames there; the
+/// warm-up iterations run long enough for the runtime to have optimised the frame code.
+/// Goals: a frame step under 0.5 ms at 80 live notes, 0 bytes allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 6, invocationCount: 20)]
 public class PlaySceneFrameBenchmark
 {
-    private const string FastestSong = "dai-ca-sam_mua-sao-bang";
-    private const float DenseWindowStart = 7.3f;
+    public const int FramesMeasured = 60;
+    private const float ChordGap = 0.08f;
 
-    private HeadlessBackend backend = null!;
-    private Runtime runtime = null!;
-    private string dataFolder = "";
+    private PlayScene scene = null!;
+    private float measureFrom;
+
+    [Params("densest", "80 live")]
+    public string Moment { get; set; } = "";
 
     [GlobalSetup]
     public void Setup()
     {
-        dataFolder = Directory.CreateTempSubdirectory("beatduel-bench-").FullName;
-        GameFiles.DataFolder = dataFolder;
-        backend = new HeadlessBackend();
-        runtime = new Runtime(backend);
-        GameConstants.testMode = true;
-        SceneRegistry.RegisterAll();
-        GameScene.PrepareSong(FastestSong, Difficulty.hard);
-        runtime.Scenes.LoadSceneNow(SceneNames.Game);
-        // The window's notes are on screen once the music is a travel time short of it.
-        while (GameController.instance!.musicController!.GetCurrentTimePlay() < DenseWindowStart - 1f)
+        if (Moment == "densest")
         {
-            backend.StepFrames(runtime, 1);
+            var (song, start, notes) = DensestCharts.HardestWindow(2f);
+            Console.WriteLine($"// densest: {song} on hard, {notes} notes from {start:F2} s to {start + 2:F2} s");
+            scene = new PlayScene(song, Difficulty.hard);
+            // Boxes are on the screen a travel time before their row is due.
+            measureFrom = start - 0.5f;
         }
+        else
+        {
+            scene = new PlayScene(PlayScene.FirstSong(), Difficulty.normal, PlayScene.ChordChart(ChordGap, 40f));
+            measureFrom = 15f;
+        }
+        scene.LoadAndStepTo(measureFrom);
+        Console.WriteLine($"// {Moment}: {scene.LiveNotes} live notes at {scene.MusicTime:F2} s");
     }
+
+    [IterationSetup]
+    public void Rewind() => scene.LoadAndStepTo(measureFrom);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        runtime.Dispose();
-        GameConstants.testMode = false;
-        Directory.Delete(dataFolder, recursive: true);
-    }
+    public void Cleanup() => scene.Dispose();
 
-    [Benchmark]
-    public void Frame() => backend.StepFrames(runtime, 1);
+    [Benchmark(OperationsPerInvoke = FramesMeasured)]
+    public void Frame()
+    {
+        for (var i = 0; i < FramesMeasured; i++)
+        {
+            scene.Step();
+        }
+    }
 }

@@ -301,8 +301,17 @@ public partial class GameController
         return false;
     }
 
-    // Combo texts are few and repeat; cache them so a streak allocates nothing.
+    // Combo texts repeat from song to song; they are cached, and made up to the song's note count
+    // before it plays, so a streak that beats every earlier one allocates nothing either.
     private static readonly Dictionary<int, string> ComboTexts = [];
+
+    private static void PrepareComboTexts(int upTo)
+    {
+        for (var value = 2; value <= upTo; value++)
+        {
+            ComboText(value);
+        }
+    }
 
     private static string ComboText(int value)
     {

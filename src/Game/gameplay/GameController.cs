@@ -215,6 +215,7 @@ public partial class GameController : Component, IMusicControllerOwner
         songId = song.id ?? "";
         isDataSwap = song.isDataSwap;
         musicController!.Init(song, this);
+        PrepareComboTexts(musicController.chart.numNote);
         focusChangeTime = GameConstants.focusChangeBeats * 60f / musicController.bpm;
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, " time change focus num {0} + bpm {1} ", GameConstants.focusChangeBeats, musicController.bpm));
         musicController.LoadMusic(song);

@@ -52,6 +52,7 @@ public partial class GameController
         }
         gameUI?.EndAnimation();
         started = true;
+        PrewarmPools();
         if (mode >= 1)
         {
             musicController.SetCanGenerateNextNote(true);

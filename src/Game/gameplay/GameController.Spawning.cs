@@ -103,12 +103,93 @@ public partial class GameController
         {
             return taken;
         }
-        var template = (isLong ? longNoteTemplate : shortNoteTemplate)!;
+        var obj = NewBox(isLong ? longNoteTemplate! : shortNoteTemplate!, pool);
+        pool.addInUse(obj);
+        return obj;
+    }
+
+    private SceneObject NewBox(Template template, ObjectPool pool)
+    {
         var obj = template.Instantiate(null);
         obj.Transform.SetParent(noteRoot!.Transform, keepWorld: true);
-        pool.addInUse(obj);
         obj.GetComponent<BoxBase>()!.setInfo(this, pool);
         return obj;
+    }
+
+    /// <summary>
+    /// Fills the box and touch-effect pools before the song plays with as many objects as its
+    /// busiest moment keeps alive at once (a box from a travel time before its row until it has left
+    /// the screen, an effect for its wait after a hit), so the pools do not grow, and allocate,
+    /// during the song.
+    /// </summary>
+    private void PrewarmPools()
+    {
+        var chart = musicController?.chart;
+        if (chart == null || noteRoot == null || shortNoteTemplate == null || longNoteTemplate == null)
+        {
+            return;
+        }
+        var lead = timeMoving + 1f;
+        var swap = LevelController.instance?.isSwapCharacter ?? false;
+        var shortBoxes = new List<(float, float)>();
+        var longBoxes = new List<(float, float)>();
+        var hits = new List<(float, float)>();
+        foreach (var segment in chart.segments)
+        {
+            foreach (var group in segment.notes)
+            {
+                foreach (var row in group)
+                {
+                    var sizeY = Math.Max(row.length * scrollSpeed, GameConstants.boxSize);
+                    var alive = (row.start_time - lead, row.start_time + row.length + 1f);
+                    (BoxBase.IsLongNote(row.num, sizeY) ? longBoxes : shortBoxes).Add(alive);
+                    if ((row.mustHitSection != swap) != isDataSwap)
+                    {
+                        hits.Add((row.start_time, row.start_time + touchEffectWait + 0.5f));
+                    }
+                }
+            }
+        }
+        Prewarm(shortNotePool, PeakOverlap(shortBoxes), () => NewBox(shortNoteTemplate, shortNotePool));
+        Prewarm(longNotePool, PeakOverlap(longBoxes), () => NewBox(longNoteTemplate, longNotePool));
+        if (touchEffectTemplate != null)
+        {
+            Prewarm(touchEffectPool, PeakOverlap(hits), () => touchEffectTemplate.Instantiate(SceneObject));
+        }
+    }
+
+    private static void Prewarm(ObjectPool pool, int count, Func<SceneObject> create)
+    {
+        for (var i = pool.free.Count + pool.inUse.Count; i < count; i++)
+        {
+            var obj = create();
+            obj.SetActive(false);
+            pool.free.Add(obj);
+        }
+    }
+
+    /// <summary>The most of the intervals that are open at one time.</summary>
+    private static int PeakOverlap(List<(float start, float end)> intervals)
+    {
+        var starts = intervals.ConvertAll(i => i.start);
+        var ends = intervals.ConvertAll(i => i.end);
+        starts.Sort();
+        ends.Sort();
+        int open = 0, peak = 0;
+        for (int s = 0, e = 0; s < starts.Count;)
+        {
+            if (starts[s] < ends[e])
+            {
+                peak = Math.Max(peak, ++open);
+                s++;
+            }
+            else
+            {
+                open--;
+                e++;
+            }
+        }
+        return peak;
     }
 
     public (int lane, Vector3 position) getLanePosition(int noteId)

@@ -62,6 +62,26 @@ public sealed class PlayAllocationTests
     }
 
     [Fact]
+    public void The_pools_hold_the_busiest_moment_before_the_song_plays_and_never_grow()
+    {
+        var song = (string)BuiltInSongs.Catalogue()[0]!["id"]!;
+        using var h = new PlayHarness(song, prepareData: folder => WriteDenseChart(folder, song));
+        h.StepUntilPlaying();
+        var c = h.Controller;
+        int Total(BeatDuel.Foundation.ObjectPool pool) => pool.free.Count + pool.inUse.Count;
+        var before = (Total(c.shortNotePool), Total(c.longNotePool), Total(c.touchEffectPool));
+        Assert.True(before.Item1 > 0 && before.Item2 > 0 && before.Item3 > 0);
+        var peak = (shortLive: 0, longLive: 0);
+        for (var i = 0; i < 60 * 40 && c.state == GameState.PLAYING; i++)
+        {
+            h.Step(1);
+            peak = (Math.Max(peak.shortLive, c.shortNotePool.inUse.Count), Math.Max(peak.longLive, c.longNotePool.inUse.Count));
+        }
+        Assert.Equal(before, (Total(c.shortNotePool), Total(c.longNotePool), Total(c.touchEffectPool)));
+        Assert.True(peak.shortLive > 10 && peak.longLive > 1, "the chart kept too few boxes alive to fill the pools");
+    }
+
+    [Fact]
     public void The_score_line_written_into_its_buffer_reads_as_the_formatted_line()
     {
         var song = (string)BuiltInSongs.Catalogue()[0]!["id"]!;

@@ -19,8 +19,8 @@ namespace BeatDuel.Engine.Backends.Raylib;
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    /// <summary>Texture memory kept loaded: well above one screen's art, well below a pass through every stage.</summary>
-    public const long TextureBudgetBytes = 160L << 20;
+    /// <summary>Texture memory kept loaded: above what one screen draws (a stage with its characters and the interface), about two stages.</summary>
+    public const long TextureBudgetBytes = 48L << 20;
 
     private const int FontBaseSize = 64;
     private readonly Stack<RectF> clips = new();

@@ -33,6 +33,7 @@ public sealed class RaylibBackend : IBackend
 
     public RaylibBackend(int windowWidth = 450, int windowHeight = 800, bool mute = false, string title = "Beat Duel")
     {
+        NativeHeap.ReturnLargeBlocksToTheSystem();
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the frame is drawn into a fixed render texture and copied, where it would buy nothing.
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);

@@ -19,6 +19,8 @@ public sealed class Toast : Component
     public ToastCache? cache;
     public Action? onDone;
 
+    private bool fitted;
+
     public void showToast(ToastCache cache, string message, Action? onDone)
     {
         this.cache = cache;
@@ -30,6 +32,7 @@ public sealed class Toast : Component
         {
             return;
         }
+        fitted = false;
         rect.AnchoredPosition = new Vector2(0, startY);
         if (label != null)
         {
@@ -50,12 +53,26 @@ public sealed class Toast : Component
         onDone?.Invoke();
     }
 
+    /// <summary>
+    /// Once fitted, the background keeps hugging the label: on a slow first frame the fit can come
+    /// before the label has been sized to its text.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (fitted && rect != null && label != null && rect.Size != Padded(label.RectTransform.Size))
+        {
+            fitBackground();
+        }
+    }
+
     private void fitBackground()
     {
         if (rect != null && label != null && SceneObject.IsAlive())
         {
-            var size = label.RectTransform.Size;
-            rect.SetSize(new Vector2(size.X + BackgroundPadding, size.Y + BackgroundPadding));
+            rect.SetSize(Padded(label.RectTransform.Size));
+            fitted = true;
         }
     }
+
+    private static Vector2 Padded(Vector2 size) => new(size.X + BackgroundPadding, size.Y + BackgroundPadding);
 }

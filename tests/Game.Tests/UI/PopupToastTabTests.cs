@@ -67,6 +67,20 @@ public sealed class PopupToastTabTests : HeadlessTest
     }
 
     [Fact]
+    public void A_toast_plate_keeps_hugging_its_label_when_the_label_is_sized_after_the_fit()
+    {
+        var holder = Holder();
+        ToastManager.Instance!.showToast("Một", false, null);
+        Step(5);
+        var toast = holder.SceneObject.GetComponentInChildren<Toast>()!;
+        // As on a slow first frame, where the label takes its text's size only after the fit.
+        toast.label!.Content = "Thêm bài hát vào yêu thích thành công !";
+        Step(2);
+        Assert.True(toast.label.RectTransform.Size.X > 300, "the label is " + toast.label.RectTransform.Size.X + " wide");
+        Assert.Equal(toast.label.RectTransform.Size + new Vector2(10), toast.rect!.Size);
+    }
+
+    [Fact]
     public void Without_a_holder_a_toast_logs_and_never_runs_its_end_action()
     {
         var ran = false;

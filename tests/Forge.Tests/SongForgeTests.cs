@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 
 namespace BeatDuel.Forge.Tests;
 
-public sealed class SongForgeTests(ITestOutputHelper output)
+public sealed class SongForgeTests
 {
     private static readonly SongSpec Short = new()
     {
@@ -21,7 +21,7 @@ public sealed class SongForgeTests(ITestOutputHelper output)
         Seconds = 30,
     };
 
-    [Fact]
+    [SkippableFact]
     public void The_same_spec_gives_the_same_audio_and_charts()
     {
         var first = Composer.Compose(Short);
@@ -36,11 +36,7 @@ public sealed class SongForgeTests(ITestOutputHelper output)
         Assert.True(a.Voices.AsSpan().SequenceEqual(b.Voices));
         Assert.Contains(a.Voices, s => s != 0);
 
-        if (!AudioFiles.HasLame())
-        {
-            output.WriteLine("lame not installed: MP3 bytes not compared");
-            return;
-        }
+        Skip.IfNot(AudioFiles.HasLame(), "lame not installed (apt-get install lame): the MP3 bytes were not compared");
         var folder = Directory.CreateTempSubdirectory("forge-test").FullName;
         try
         {
@@ -68,15 +64,11 @@ public sealed class SongForgeTests(ITestOutputHelper output)
 
     public static TheoryData<int> BitRates() => [.. new[] { SongForge.InstKbps, SongForge.VoicesKbps }.Distinct()];
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(BitRates))]
     public unsafe void A_click_comes_out_of_the_decoded_mp3_where_it_went_in(int kbps)
     {
-        if (!AudioFiles.HasLame())
-        {
-            output.WriteLine("Skipped: lame not installed");
-            return;
-        }
+        Skip.IfNot(AudioFiles.HasLame(), "lame not installed (apt-get install lame)");
         const int rate = SongRenderer.Rate;
         var samples = new float[rate * 2];
         var at = rate + 1234;

@@ -8,18 +8,14 @@ namespace BeatDuel.Game.Tests.Gameplay;
 
 /// <summary>The play scene's sounds over the built-in song and effects.</summary>
 [Collection("Game")]
-public sealed class PlaySceneSoundTests(ITestOutputHelper output)
+public sealed class PlaySceneSoundTests
 {
     private const string Song = "hai-dang_mua-dem-pho-cu";
 
-    private bool HasSounds()
+    private static void RequireSounds()
     {
-        if (File.Exists(Path.Combine(GameFiles.AssetsFolder, "Audio", "missnote1.wav")) && BuiltInSongs.HasAudio(output))
-        {
-            return true;
-        }
-        output.WriteLine("Skipped: no generated sound effects in " + GameFiles.AssetsFolder);
-        return false;
+        Skip.IfNot(File.Exists(Path.Combine(GameFiles.AssetsFolder, "Audio", "missnote1.wav")), "no generated sound effects in " + GameFiles.AssetsFolder);
+        BuiltInSongs.RequireAudio();
     }
 
     private static void StepUntil(PlayHarness h, Func<bool> done)
@@ -32,13 +28,10 @@ public sealed class PlaySceneSoundTests(ITestOutputHelper output)
         Assert.True(done());
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_wrong_tap_plays_a_quiet_miss_sound_and_mutes_only_the_voice()
     {
-        if (!HasSounds())
-        {
-            return;
-        }
+        RequireSounds();
         using var h = new PlayHarness(Song) { PlayerTouches = false };
         h.StepUntilPlaying();
         var player = (MusicPlayer)h.Controller.musicController!.player!;
@@ -57,13 +50,10 @@ public sealed class PlaySceneSoundTests(ITestOutputHelper output)
         Assert.InRange(player.GetTime() - before, 0.45f, 0.55f);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_menu_music_stops_when_the_play_scene_sets_up()
     {
-        if (!HasSounds())
-        {
-            return;
-        }
+        RequireSounds();
         using var h = new PlayHarness(Song) { PlayerTouches = false };
         var manager = AudioManager2.Instance;
         manager.PlayBGMusic("menuMusic");

@@ -22,16 +22,11 @@ internal static class BuiltInSongs
 
     public static string MusicPath(string trackName) => Path.Combine(Assets, "MusicData", trackName + ".mp3");
 
-    /// <summary>The generated audio is not committed until the content is final; tests that need it say so and stop.</summary>
-    public static bool HasAudio(ITestOutputHelper output)
-    {
-        if (Directory.Exists(Path.Combine(Assets, "MusicData")))
-        {
-            return true;
-        }
-        output.WriteLine("Skipped: no generated song audio in " + Assets + " (run: dotnet run --project tools/Forge -- songs)");
-        return false;
-    }
+    public static bool HasAudio => Directory.Exists(Path.Combine(Assets, "MusicData"));
+
+    /// <summary>Reports the calling test as skipped, with the reason, when the generated song audio is not there.</summary>
+    public static void RequireAudio() =>
+        Skip.IfNot(HasAudio, "no generated song audio in " + Assets + " (run: dotnet run --project tools/Forge -- songs)");
 
     /// <summary>Every row of a chart file in file order: start time, length, side and lane.</summary>
     public static List<(double Start, double Length, bool Player, int Lane, int Group)> Rows(JsonNode chart)

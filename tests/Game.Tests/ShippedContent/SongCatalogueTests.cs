@@ -7,7 +7,7 @@ namespace BeatDuel.Game.Tests.ShippedContent;
 
 /// <summary>The song catalogue and the files each of its songs needs.</summary>
 [Collection("Game")]
-public sealed class SongCatalogueTests(ITestOutputHelper output)
+public sealed class SongCatalogueTests
 {
     private static readonly string[] RecordFields =
     [
@@ -57,7 +57,7 @@ public sealed class SongCatalogueTests(ITestOutputHelper output)
     [Fact]
     public void Every_song_has_its_three_charts_and_both_tracks_and_its_charts_end_before_its_audio()
     {
-        var checkAudio = BuiltInSongs.HasAudio(output);
+        var checkAudio = BuiltInSongs.HasAudio;
         foreach (var fileId in BuiltInSongs.FileIds())
         {
             foreach (var difficulty in BuiltInSongs.Difficulties)
@@ -84,15 +84,12 @@ public sealed class SongCatalogueTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void Effects_and_music_clips_are_all_there_and_small()
     {
         var folder = Path.Combine(BuiltInSongs.Assets, "Audio");
-        if (!Directory.Exists(folder) || !BuiltInSongs.HasAudio(output))
-        {
-            output.WriteLine("Skipped: no generated clips in " + folder);
-            return;
-        }
+        Skip.IfNot(Directory.Exists(folder), "no generated clips in " + folder);
+        BuiltInSongs.RequireAudio();
         string[] names =
         [
             "clickText", "confirmMenu", "se_bt", "se_bt_ok", "se_bt_cancel", "intro1", "intro2", "intro3", "intro4", "intro5",

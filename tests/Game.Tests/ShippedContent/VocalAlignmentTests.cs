@@ -11,20 +11,17 @@ namespace BeatDuel.Game.Tests.ShippedContent;
 /// all but the odd hat the detector cannot pick out of the band.
 /// </summary>
 [Collection("Game")]
-public sealed class VocalAlignmentTests(ITestOutputHelper output) : HeadlessTest
+public sealed class VocalAlignmentTests : HeadlessTest
 {
     private const double Tolerance = 0.030;
 
     public static TheoryData<string> FileIds() => [.. BuiltInSongs.FileIds()];
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(FileIds))]
     public void Chart_rows_fall_on_sung_or_drum_onsets(string fileId)
     {
-        if (!BuiltInSongs.HasAudio(output))
-        {
-            return;
-        }
+        BuiltInSongs.RequireAudio();
         var (samples, rate) = BuiltInSongs.Decode(BuiltInSongs.MusicPath(fileId + "_Voices"));
         var onsets = Onsets.Find(samples, rate);
         var (band, bandRate) = BuiltInSongs.Decode(BuiltInSongs.MusicPath(fileId + "_Inst"));

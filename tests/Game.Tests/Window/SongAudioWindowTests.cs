@@ -31,7 +31,7 @@ public sealed partial class SongAudioWindowTests(ITestOutputHelper output)
     {
         var xvfb = ExecutablePath.Find("xvfb-run");
         Skip.If(xvfb == null, "SKIPPED: the song window test needs xvfb-run.");
-        var song = BuiltInSongs.HasAudio(output) ? SongWithTwoTracks() : null;
+        var song = BuiltInSongs.HasAudio ? SongWithTwoTracks() : null;
         Skip.If(song == null, "SKIPPED: the song window test needs the generated song audio.");
         var (id, fileId) = (song.Split('\n')[0], song.Split('\n')[1]);
         var server = SoundServer.Ensure();

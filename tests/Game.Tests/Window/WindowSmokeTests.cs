@@ -9,9 +9,9 @@ namespace BeatDuel.Game.Tests.Window;
 /// scene for a few frames, saves a screenshot and looks at it.
 /// </summary>
 [Collection("Game")]
-public sealed class WindowSmokeTests(ITestOutputHelper output)
+public sealed class WindowSmokeTests
 {
-    [Fact]
+    [SkippableFact]
     public async Task WindowShowsSpritesVietnameseTextAndAButton()
     {
         var folder = Directory.CreateTempSubdirectory("window").FullName;
@@ -31,11 +31,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             }
             else
             {
-                // xunit 2 has no run-time skip: say so clearly and pass.
-                const string Skipped = "SKIPPED: no display and no xvfb-run; the window test needs one of them (apt-get install xvfb xauth).";
-                output.WriteLine(Skipped);
-                Console.WriteLine(Skipped);
-                return;
+                throw new SkipException("no display and no xvfb-run; the window test needs one of them (apt-get install xvfb xauth)");
             }
             start.RedirectStandardOutput = start.RedirectStandardError = true;
             using var process = Process.Start(start)!;

@@ -3,7 +3,10 @@ using BeatDuel.Engine.UI;
 
 namespace BeatDuel.Content;
 
-/// <summary>Keeps a group as opaque as a source graphic, so an overlay's contents fade with its backdrop.</summary>
+/// <summary>
+/// Shows a group while a source graphic is more than half opaque, fading it over the upper half, so
+/// an overlay's contents fade with its backdrop and are gone before the screen below shows through.
+/// </summary>
 public sealed class AlphaFollower : Component
 {
     public Graphic? source;
@@ -13,7 +16,7 @@ public sealed class AlphaFollower : Component
     {
         if (source.IsAlive() && group != null)
         {
-            group.Alpha = source.Color.A;
+            group.Alpha = Math.Clamp((source.Color.A - 0.5f) * 2f, 0f, 1f);
         }
     }
 }

@@ -66,10 +66,11 @@ public static class SongCellTemplates
 
         cell.infoGroup = new SceneObject("Info", card);
         cell.infoGroup.AddComponent<RectTransform>().Stretch();
-        var tag = UiWidgets.Rect(cell.infoGroup, "Label", BottomLeft, new Vector2(140, 62), new Vector2(180, 48));
+        var tag = UiWidgets.Rect(cell.infoGroup, "Label", BottomLeft, new Vector2(140, 62), new Vector2(236, 48));
         UiWidgets.Picture(tag, "tab_off", borderScale: 0.5f);
         cell.labelObject = tag.SceneObject;
-        UiWidgets.Label(UiWidgets.Fill(tag.SceneObject, "Text", 0, 4, 0, 0), "Difficult", 24, Color.White, bold: true);
+        UiWidgets.Label(UiWidgets.Fill(tag.SceneObject, "Text", 10, 4, 112, 0), "Difficult", 22, Color.White, bold: true, TextAnchor.MiddleRight);
+        cell.difficultyText = UiWidgets.Label(UiWidgets.Fill(tag.SceneObject, "Value", 130, 4, 8, 0), "", 22, UiWidgets.Gold, bold: true, TextAnchor.MiddleLeft);
 
         cell.unlockedGroup = Group(card, "Unlocked");
         var play = UiWidgets.Rect(cell.unlockedGroup, "Play", BottomRight, new Vector2(-150, 74), new Vector2(250, 100));

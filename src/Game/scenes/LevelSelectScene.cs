@@ -44,6 +44,7 @@ public static class LevelSelectScene
         list.searchInput = SearchField(safe, list);
         SongList(safe, list);
         NoResult(safe, list);
+        EmptyList(safe, list);
         UnlockPopup(safe, freePlay);
         MenuCanvas.AddToastHolder(safe);
     }
@@ -154,6 +155,15 @@ public static class LevelSelectScene
         list.noResultPanel = panel.SceneObject;
         list.noResultText = UiWidgets.Label(UiWidgets.Rect(panel.SceneObject, "Text", new Vector2(0.5f), new Vector2(0, -70), new Vector2(500, 80)), "Không tìm thấy bài hát nào", 34, UiWidgets.Ink, bold: true);
         panel.SceneObject.SetActive(false);
+    }
+
+    /// <summary>A line in the list's place telling why a tab has no songs.</summary>
+    private static void EmptyList(SceneObject safe, ListSongController list)
+    {
+        var text = UiWidgets.Rect(safe, "EmptyList", new Vector2(0.5f), new Vector2(0, 120), new Vector2(600, 160));
+        list.emptyListText = UiWidgets.Label(text, "", 32, Color.White, bold: true);
+        list.emptyListText.LineSpacing = 1.2f;
+        text.SceneObject.SetActive(false);
     }
 
     private static void UnlockPopup(SceneObject safe, FreePlayController freePlay)

@@ -4,6 +4,7 @@ using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Rendering;
 using BeatDuel.Engine.Scenes;
 using BeatDuel.Engine.UI;
+using BeatDuel.Songs;
 using BeatDuel.UI;
 using static BeatDuel.Content.UiWidgets;
 
@@ -34,12 +35,13 @@ public static class ModeSelectScene
         Card(canvas, "FreePlayButton", "button_blue", "disc_week3", "CHƠI TỰ DO", "Chọn bất kỳ bài hát nào bạn thích", -20, controller.OnClickFreePlay);
         controller.selectMode = DifficultyPicker(canvas);
         BoostRow.Build(canvas, Center, new Vector2(0, -397));
+        // Under the week picker, which covers the hint's place while it is open.
+        Label(canvas, "Controls", "Esc để thoát game", 22, Bottom, new Vector2(0, 128), new Vector2(680, 30)).Color = SoftWhite;
         // Built after the cards, so the overlay draws over them.
         var week = WeekPanel.Build(canvas, controller);
         story.OnClick.AddListener(week.Pop);
         controller.weekSelect = week.Select;
 
-        Label(canvas, "Controls", "Esc để thoát game", 22, Bottom, new Vector2(0, 128), new Vector2(680, 30)).Color = SoftWhite;
         // Drawn after the week picker, so its toasts show over it.
         UiWidgets.Fill(canvas, "ToastHolder").SceneObject.AddComponent<ToastHolder>();
         MenuPopups.QuitConfirmation(canvas);
@@ -65,9 +67,9 @@ public static class ModeSelectScene
         IconButton(panel, "NextButton", "button_purple", "icon_right", Center, new Vector2(225, -22), new Vector2(104, 100), picker.NextMode);
         picker.modeObjects =
         [
-            ModeLabel(panel, "Easy", "DỄ", new Color(0.55f, 0.92f, 0.45f)),
-            ModeLabel(panel, "Normal", "THƯỜNG", Gold),
-            ModeLabel(panel, "Hard", "KHÓ", new Color(1f, 0.42f, 0.5f)),
+            ModeLabel(panel, "Easy", DifficultyNames.Of(Difficulty.easy), new Color(0.55f, 0.92f, 0.45f)),
+            ModeLabel(panel, "Normal", DifficultyNames.Of(Difficulty.normal), Gold),
+            ModeLabel(panel, "Hard", DifficultyNames.Of(Difficulty.hard), new Color(1f, 0.42f, 0.5f)),
         ];
         return picker;
     }

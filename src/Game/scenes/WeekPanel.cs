@@ -52,7 +52,8 @@ public static class WeekPanel
         select.unlockedObject = unlocked;
 
         var locked = UiWidgets.Rect(box, "Locked", Center, new Vector2(0, -360), new Vector2(600, 200)).SceneObject;
-        Icon(locked, "Lock", "icon_lock", Center, new Vector2(-190, 62), 52);
+        // The lock stands just before the message (about 300 wide around x 30).
+        Icon(locked, "Lock", "icon_lock", Center, new Vector2(-150, 62), 48);
         Label(locked, "Message", "Tuần này chưa mở khóa", 28, Center, new Vector2(30, 62), new Vector2(400, 44), bold: true).Color = SoftWhite;
         var tryButton = TextButton(locked, "TryButton", "button_orange", "    CHƠI THỬ", 42, Center, new Vector2(0, -30), new Vector2(420, 110), controller.OnClickTryWeekWithAds, null);
         Icon(tryButton.SceneObject, "AdIcon", "icon_ad", Center, new Vector2(-120, 4), 64);

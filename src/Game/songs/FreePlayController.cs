@@ -1,4 +1,5 @@
 using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Input;
 using BeatDuel.Engine.Logging;
 using BeatDuel.Engine.Tweens;
 using BeatDuel.Foundation;
@@ -96,6 +97,22 @@ public sealed class FreePlayController : Component
     {
         selectListSong(startTab);
         AlphaLoading.EndLoading();
+    }
+
+    /// <summary>Escape is the back key here as on the other screens: it closes the popup, else goes back.</summary>
+    protected override void Update()
+    {
+        // While the overlay is up the screen is changing or an ad runs (Escape is the ad's own key then).
+        if (!Input.GetKeyDown(Key.Escape) || AlphaLoading.instance.IsAlive())
+        {
+            return;
+        }
+        if (unlockPopup is { ActiveSelf: true })
+        {
+            hideUnlockSongScreen();
+            return;
+        }
+        OnBackButtonClick();
     }
 
     private void SelectOnly(TabHeader? selected)

@@ -58,6 +58,9 @@ public sealed partial class ListSongController : Component, IRecyclingListDataSo
     public InputField? searchInput;
     public Text? noResultText;
     public SceneObject? noResultPanel;
+
+    /// <summary>Says why the favourite, online or new list is empty; hidden while it has songs.</summary>
+    public Text? emptyListText;
     public int noticeRowIndex = NoNoticeRow;
     public List<Song> shownSongs = [];
     public List<Song> lastSearchResult = [];
@@ -101,6 +104,7 @@ public sealed partial class ListSongController : Component, IRecyclingListDataSo
         }
         noResultPanel?.SetActive(false);
         noResultText?.SceneObject.SetActive(false);
+        emptyListText?.SceneObject.SetActive(false);
         shownSongs.Clear();
         noticeRowIndex = NoNoticeRow;
         var firstLockRow = 0;
@@ -133,6 +137,10 @@ public sealed partial class ListSongController : Component, IRecyclingListDataSo
                 FillNew();
                 break;
         }
+        if (shownSongs.Count == 0)
+        {
+            ShowWhyEmpty(kind);
+        }
         ShowRows();
         if (StoredSettings.GetInt(RecentAddNewSongsKey) == 1)
         {
@@ -146,6 +154,22 @@ public sealed partial class ListSongController : Component, IRecyclingListDataSo
             }
         }
         scroller?.JumpToDataIndex(firstLockRow > 0 && scrollToLock ? Math.Max(firstLockRow - 2, 0) : 0);
+    }
+
+    private void ShowWhyEmpty(int kind)
+    {
+        var why = kind switch
+        {
+            KindFavorite => "Chưa có bài yêu thích nào.\nBấm trái tim trên một bài để thêm vào đây.",
+            KindOnline => "Chưa có bài trực tuyến nào.",
+            KindNew => "Chưa có bài mới nào.",
+            _ => null,
+        };
+        if (why != null && emptyListText != null)
+        {
+            emptyListText.Content = why;
+            emptyListText.SceneObject.SetActive(true);
+        }
     }
 
     /// <summary>Reloads the kind last shown, back at the row the player left.</summary>

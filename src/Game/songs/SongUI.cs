@@ -30,6 +30,9 @@ public sealed class SongUI : RecyclingListCell
     public List<SceneObject> starObjects = [];
     public TabHeader? favoriteTab;
     public SceneObject? labelObject;
+
+    /// <summary>Beside the "Difficult" tag: the difficulty the play button starts.</summary>
+    public Text? difficultyText;
     public SceneObject? unlockedGroup;
     public SceneObject? lockedGroup;
     public SceneObject? adsGroup;
@@ -170,6 +173,10 @@ public sealed class SongUI : RecyclingListCell
         if (labelObject?.GetComponentInChildren<Text>(includeInactive: true) is { } label)
         {
             label.Content = "Difficult";
+        }
+        if (difficultyText != null)
+        {
+            difficultyText.Content = DifficultyNames.Of(LevelController.instance?.difficulty ?? Difficulty.normal);
         }
         infoGroup?.SetActive(true);
     }

@@ -2,6 +2,7 @@ using BeatDuel.Content;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Prefabs;
 using BeatDuel.Engine.Scenes;
+using BeatDuel.Engine.UI;
 using BeatDuel.Foundation;
 
 namespace BeatDuel.Game.Tests.Foundation;
@@ -53,6 +54,25 @@ public sealed class LoadingOverlayTests : HeadlessTest
         var fresh = AlphaLoading.Instance;
         Assert.NotSame(overlay, fresh);
         Assert.Equal(0, fresh.percent);
+    }
+
+    [Fact]
+    public void The_ring_and_percentage_show_over_a_dark_backdrop_and_are_gone_before_the_screen_below_shows_through()
+    {
+        AlphaLoading.StartLoading();
+        var overlay = AlphaLoading.Instance;
+        var contents = overlay.SceneObject.GetComponentInChildren<CanvasGroup>()!;
+        StepSeconds(0.6f);
+        Assert.Equal(1f, contents.Alpha);
+
+        AlphaLoading.EndLoading();
+        Assert.Equal("100%", Shown(overlay));
+        while (overlay.bg!.Color.A > 0.5f)
+        {
+            Assert.True(contents.Alpha <= overlay.bg.Color.A);
+            Step();
+        }
+        Assert.Equal(0f, contents.Alpha);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Input;
 using BeatDuel.Engine.Settings;
 using BeatDuel.Engine.UI;
 using BeatDuel.Foundation;
@@ -35,6 +36,41 @@ public sealed class FreePlayScreenTests : FreePlayTestBase
         Screen.selectListSong(1);
         Assert.True(Screen.allTab.isActive);
         Assert.False(Screen.newTab.isActive);
+    }
+
+    [Theory]
+    [InlineData(2, "yêu thích")]
+    [InlineData(4, "trực tuyến")]
+    [InlineData(5, "mới")]
+    public void An_empty_tab_says_why_and_the_line_goes_once_a_tab_has_songs(int tab, string named)
+    {
+        Open(Catalogue(3));
+        Screen.selectListSong(tab);
+        Assert.Empty(List.shownSongs);
+        Assert.True(List.emptyListText!.SceneObject.ActiveSelf);
+        Assert.Contains(named, List.emptyListText.Content, StringComparison.Ordinal);
+
+        Screen.selectListSong(1);
+        Assert.False(List.emptyListText.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_closes_the_unlock_popup_first_and_then_goes_back_to_mode_select()
+    {
+        Open(Catalogue(3));
+        StepSeconds(1);   // the loading overlay has gone
+        Screen.pendingUnlockIds.Add("s1");
+        Screen.checkAndShowUnlockSong();
+        Backend.Input.PressKey(Key.Escape);
+        Step(2);
+        Assert.False(Screen.unlockPopup!.ActiveSelf);
+        Assert.Equal(SceneNames.LevelSelect, Runtime.Scenes.ActiveScene.Name);
+
+        Backend.Input.PressKey(Key.Escape);
+        Step(2);
+        Backend.Input.PressKey(Key.Escape);   // a second press while leaving starts nothing more
+        StepSeconds(1);
+        Assert.Equal(SceneNames.ModeSelect, Runtime.Scenes.ActiveScene.Name);
     }
 
     [Fact]

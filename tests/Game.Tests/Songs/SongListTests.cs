@@ -208,6 +208,21 @@ public sealed class SongListTests : FreePlayTestBase
         Assert.True(last.panelImage!.RectTransform.ScreenBounds.Y >= new AdSimulatorSettings().BannerHeight, "the last card reaches down to " + last.panelImage.RectTransform.ScreenBounds.Y);
     }
 
+    [Theory]
+    [InlineData(Difficulty.easy, "DỄ")]
+    [InlineData(Difficulty.normal, "THƯỜNG")]
+    [InlineData(Difficulty.hard, "KHÓ")]
+    public void Each_card_names_the_difficulty_its_play_button_starts_beside_the_difficult_tag(Difficulty difficulty, string word)
+    {
+        Open(Catalogue(2));
+        LevelController.instance!.difficulty = difficulty;
+        List.loadListSong(ListSongController.KindAll, false);
+        Step(2);
+        var cell = Cells()[0];
+        Assert.Equal("Difficult", cell.labelObject!.GetComponentInChildren<Text>()!.Content);
+        Assert.Equal(word, cell.difficultyText!.Content);
+    }
+
     [Fact]
     public void Unlocking_every_song_without_a_catalogue_logs_and_changes_nothing()
     {

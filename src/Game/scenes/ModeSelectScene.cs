@@ -46,6 +46,9 @@ public static class ModeSelectScene
         UiWidgets.Fill(canvas, "ToastHolder").SceneObject.AddComponent<ToastHolder>();
         MenuPopups.QuitConfirmation(canvas);
         SelectionScreens.Build(canvas, controller);
+        // The character button belongs to the screen under the overlays: the week picker and the
+        // quit confirmation cover it and keep its clicks.
+        controller.characterSelectButton?.Transform.SetSiblingIndex(week.Root.Transform.SiblingIndex);
     }
 
     private static Button Card(SceneObject canvas, string name, string sprite, string disc, string title, string subtitle, float y, Action onClick)

@@ -44,6 +44,17 @@ public sealed class ModeSelectTests : AdsTestBase
     }
 
     [Fact]
+    public void The_week_picker_covers_the_character_button_and_keeps_its_own_close_button_in_reach()
+    {
+        OpenModeSelect();
+        Assert.NotNull(MenuButtons.FindReachable("CharacterSelectButton"));
+        OpenWeek(0);
+        Step(30);
+        Assert.Null(MenuButtons.FindReachable("CharacterSelectButton"));
+        Assert.NotNull(MenuButtons.FindReachable("CloseButton"));
+    }
+
+    [Fact]
     public void The_picker_wraps_both_ways_and_hands_its_difficulty_to_the_run()
     {
         OpenModeSelect();

@@ -309,6 +309,8 @@ public static class SelectionScreens
     {
         var area = Rect(panel, "Cells", Bottom, new Vector2(0, 128), new Vector2(660, 228));
         area.SceneObject.AddComponent<RectMask>();
+        // A clear surface, so a drag or the wheel in the gaps between the cards moves the row too.
+        Box(area, Color.Clear);
         var scroll = area.SceneObject.AddComponent<ScrollRect>();
         scroll.Horizontal = true;
         scroll.Vertical = false;

@@ -69,6 +69,24 @@ public sealed class SelectionRoadTests : AdsTestBase
     }
 
     [Fact]
+    public void A_pick_screen_row_takes_a_drag_in_its_gaps_as_well_as_on_its_cards()
+    {
+        var levels = new SceneObject("LevelController").AddComponent<LevelController>();
+        SceneObject.DontDestroyOnLoad(levels.SceneObject);
+        Runtime.Scenes.LoadSceneNow(SceneNames.ModeSelect);
+        Step(40);   // the loading overlay's fade holds the pointer
+        PressWhenReachable("CharacterSelectButton");
+        var screen = Screen("");
+        StepUntil(() => screen.cellHolder!.ChildCount > 0 && screen.SceneObject.ActiveInHierarchy, 5f, "the cells");
+        Step(2);
+        var row = screen.scrollView!.GetComponent<RectTransform>()!.ScreenBounds;
+        var first = screen.cellHolder!.GetChild(0).SceneObject.GetComponent<RectTransform>()!.ScreenBounds;
+        // Below the first card, inside the row.
+        var gap = new System.Numerics.Vector2(first.X + (first.Width / 2), row.Y + 2);
+        Assert.Same(screen.scrollView, EventSystem.Raycast(gap)?.SceneObject.GetComponentInParent<ScrollRect>());
+    }
+
+    [Fact]
     public void Choices_made_on_the_pick_screens_are_what_the_next_song_is_played_with()
     {
         StartAds();

@@ -22,6 +22,7 @@ public class ChartLoadBenchmark
     private string path = "";
     private string text = "";
     private byte[] bytes = [];
+    private byte[] expanded = [];
 
     [GlobalSetup]
     public void Setup()
@@ -36,6 +37,7 @@ public class ChartLoadBenchmark
             throw new InvalidOperationException("The short-coded chart does not expand back to " + largest.Name);
         }
         bytes = Encoding.UTF8.GetBytes(text);
+        expanded = Encoding.UTF8.GetBytes(full);
         path = Path.Combine(Directory.CreateTempSubdirectory("beatduel-bench-").FullName, "chart.json");
         File.WriteAllBytes(path, bytes);
         Console.WriteLine($"// chart: {largest.Name}, {full.Length} characters, {text.Length} with short codes");
@@ -47,6 +49,11 @@ public class ChartLoadBenchmark
     [Benchmark(Baseline = true)]
     [BenchmarkCategory("in memory")]
     public int BareReaderPass() => ReadAll(bytes);
+
+    /// <summary>The same pass over the text as the loader sees it once the codes are expanded: its floor.</summary>
+    [Benchmark]
+    [BenchmarkCategory("in memory")]
+    public int BareReaderPassOverExpandedText() => ReadAll(expanded);
 
     [Benchmark]
     [BenchmarkCategory("in memory")]

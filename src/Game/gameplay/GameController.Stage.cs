@@ -121,6 +121,7 @@ public partial class GameController
         {
             lanes.SetActive(ready);
             laneArrows = [.. lanes.GetComponentsInChildren<ImageAnimate>(includeInactive: true)];
+            arrowMotions = [.. laneArrows.Select(a => new LaneArrowMotion(a.Transform))];
         }
         HookBeats(map, lanes);
         if (healthBar != null)

@@ -14,12 +14,15 @@ public sealed class LaneArrowMotion
     public const float MoveTime = 0.1f;
 
     private readonly Action backUp;
-    private ValueTween<float>? move;
+    private readonly ValueTween<float> move;
 
+    /// <summary>Made with the stage, its tween killed before it ever runs, so the first press allocates nothing either.</summary>
     public LaneArrowMotion(Transform arrow)
     {
         Arrow = arrow;
         backUp = Release;
+        move = Arrow.LocalMoveYTo(0f, MoveTime);
+        move.Kill();
     }
 
     public Transform Arrow { get; }
@@ -32,7 +35,6 @@ public sealed class LaneArrowMotion
 
     private void MoveTo(float y, Action? then)
     {
-        move = move == null ? Arrow.LocalMoveYTo(y, MoveTime) : move.RestartTo(y);
-        move.OnComplete(then);
+        move.RestartTo(y).OnComplete(then);
     }
 }

@@ -24,6 +24,17 @@ public class TextScoreBonusEffect : Component
     private SpriteText? popUpFor;
     private SceneObject? shownWord;
 
+    // The pop-up is made with the stage and killed before it runs, so the first judgement allocates nothing either.
+    protected override void Start()
+    {
+        if (comboText != null && popUp == null)
+        {
+            popUp = BuildPopUp(comboText);
+            popUpFor = comboText;
+            popUp.Kill();
+        }
+    }
+
     public void PlayEffectByState(Judgement judgement, string text)
     {
         switch (judgement)

@@ -15,7 +15,7 @@ namespace BeatDuel.Scenes;
 public static class WeekPanel
 {
     /// <summary>The most songs a week holds.</summary>
-    private const int SongSlots = 4;
+    public const int SongSlots = 4;
 
     public sealed record Parts(WeekSelect Select, SceneObject Root, Image Panel)
     {

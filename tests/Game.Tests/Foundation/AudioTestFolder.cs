@@ -21,7 +21,7 @@ public abstract class AudioTestFolder : HeadlessTest
     protected string Assets { get; }
 
     /// <summary>Writes a silent 8 kHz mono WAV of <paramref name="seconds"/> under the assets (or any) folder.</summary>
-    protected static string WriteWav(string path, double seconds)
+    public static string WriteWav(string path, double seconds)
     {
         var samples = (int)(8000 * seconds);
         using var ms = new MemoryStream();

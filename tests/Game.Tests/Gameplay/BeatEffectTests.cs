@@ -16,7 +16,7 @@ public sealed class BeatEffectTests : HeadlessTest
     [Fact]
     public void The_judgement_pops_shows_one_word_and_hides_it_a_second_after_the_last_call()
     {
-        var stage = Engine.Prefabs.Templates.Instantiate("maps/tutorial")!;
+        var stage = Engine.Prefabs.Templates.Instantiate("maps/" + BeatDuel.Scenes.GameScene.DefaultStage)!;
         var effect = stage.GetComponent<MapData>()!.scoreBonusEffect!;
         Step();
         effect.PlayEffectByState(Judgement.GOOD, "");

@@ -1,4 +1,5 @@
 using BeatDuel.Foundation;
+using BeatDuel.Game.Tests.Songs;
 using BeatDuel.Gameplay;
 using BeatDuel.Songs;
 
@@ -8,7 +9,7 @@ namespace BeatDuel.Game.Tests.Gameplay;
 [Collection("Game")]
 public sealed class BoostEffectTests
 {
-    private const string Song = "hai-dang_mua-dem-pho-cu";
+    private const string Song = SongFixture.First;
 
     [Theory]
     [InlineData(true, false, false)]

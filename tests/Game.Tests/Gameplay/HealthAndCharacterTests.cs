@@ -1,5 +1,6 @@
 using BeatDuel.Content;
 using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Files;
 using BeatDuel.Foundation;
 using BeatDuel.Game.Tests.Foundation;
 using BeatDuel.Gameplay;
@@ -69,7 +70,7 @@ public sealed class HealthAndCharacterTests : HeadlessTest
     [Fact]
     public void The_icons_turn_to_losing_near_either_end_of_the_bar()
     {
-        var stage = Engine.Prefabs.Templates.Instantiate("maps/tutorial")!;
+        var stage = Engine.Prefabs.Templates.Instantiate("maps/" + BeatDuel.Scenes.GameScene.DefaultStage)!;
         var map = stage.GetComponent<MapData>()!;
         var bar = new SceneObject("Bar").AddComponent<HealthBar>();
         bar.myIcon = new SceneObject("Me").AddComponent<Engine.UI.Image>();
@@ -144,7 +145,11 @@ public sealed class HealthAndCharacterTests : HeadlessTest
     [Fact]
     public void Every_character_has_the_triggers_floats_and_icons_the_game_uses()
     {
-        foreach (var id in new[] { "default-player", "default-partner", "default-op", "op-street", "op-idol", "op-robot", "op-ghost", "op-dj", "op-alien", "op-boss" })
+        var ids = Directory.GetDirectories(Path.Combine(GameFiles.AssetsFolder, CharacterBuilder.Folder)).Select(d => Path.GetFileName(d)).ToList();
+        Assert.Contains("default-player", ids);
+        Assert.Contains("default-partner", ids);
+        Assert.Contains("default-op", ids);
+        foreach (var id in ids)
         {
             var builder = CharacterBuilder.Load(id);
             Assert.NotNull(builder);

@@ -4,6 +4,7 @@ using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Input;
 using BeatDuel.Engine.UI;
 using BeatDuel.Foundation;
+using BeatDuel.Game.Tests.Songs;
 using BeatDuel.Gameplay;
 using BeatDuel.Scenes;
 using BeatDuel.Songs;
@@ -11,8 +12,9 @@ using BeatDuel.Songs;
 namespace BeatDuel.Game.Tests.Gameplay;
 
 /// <summary>
-/// A fresh runtime with the play scene of one built-in song, and a scripted player that presses a
-/// lane key when a player box reaches the hit line (optionally late) and holds long boxes to their end.
+/// A fresh runtime with the play scene of one song (of the test songs unless told to play the
+/// shipped ones), and a scripted player that presses a lane key when a player box reaches the hit
+/// line (optionally late) and holds long boxes to their end.
 /// </summary>
 internal sealed class PlayHarness : IDisposable
 {
@@ -21,10 +23,27 @@ internal sealed class PlayHarness : IDisposable
     private readonly Dictionary<int, float> pressAt = [];
     private readonly Dictionary<int, float> holdStart = [];
 
-    public PlayHarness(string songId, Difficulty difficulty = Difficulty.normal, Action<string>? prepareData = null, Action? beforeScene = null)
+    /// <param name="prepareData">Writes into the data folder after the test songs' files, so its charts take their place.</param>
+    public PlayHarness(string songId = SongFixture.First, Difficulty difficulty = Difficulty.normal, Action<string>? prepareData = null, Action? beforeScene = null)
+        : this(songId, difficulty, prepareData, beforeScene, shippedSongs: false)
     {
-        session = new HeadlessSession(prepareData);
+    }
+
+    private PlayHarness(string songId, Difficulty difficulty, Action<string>? prepareData, Action? beforeScene, bool shippedSongs)
+    {
+        session = new HeadlessSession(folder =>
+        {
+            if (!shippedSongs)
+            {
+                SongFixture.WriteFiles(folder);
+            }
+            prepareData?.Invoke(folder);
+        });
         SceneRegistry.RegisterAll();
+        if (!shippedSongs)
+        {
+            SongFixture.Install(session.Runtime);
+        }
         Assert.True(GameScene.PrepareSong(songId, difficulty));
         beforeScene?.Invoke();
         Runtime.Scenes.LoadSceneNow(SceneNames.Game);
@@ -45,6 +64,9 @@ internal sealed class PlayHarness : IDisposable
             session.Step();
         }
     }
+
+    /// <summary>The play scene of a song of the shipped catalogue, charts and tracks.</summary>
+    public static PlayHarness OnShippedSongs(string songId, Difficulty difficulty) => new(songId, difficulty, null, null, shippedSongs: true);
 
     public HeadlessBackend Backend => session.Backend;
     public Runtime Runtime => session.Runtime;

@@ -1,4 +1,5 @@
 using BeatDuel.Engine.Input;
+using BeatDuel.Game.Tests.Songs;
 using BeatDuel.Gameplay;
 
 namespace BeatDuel.Game.Tests.Gameplay;
@@ -7,7 +8,7 @@ namespace BeatDuel.Game.Tests.Gameplay;
 [Collection("Game")]
 public sealed class PlayOnStageTests
 {
-    private const string Song = "hai-dang_mua-dem-pho-cu";
+    private const string Song = SongFixture.First;
 
     [Fact]
     public void Both_sides_sing_and_hold_what_the_lanes_play()

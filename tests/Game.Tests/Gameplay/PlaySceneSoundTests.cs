@@ -1,21 +1,19 @@
 using BeatDuel.Engine.Files;
 using BeatDuel.Foundation;
-using BeatDuel.Game.Tests.ShippedContent;
+using BeatDuel.Game.Tests.Songs;
 using BeatDuel.Gameplay;
-using Xunit.Abstractions;
 
 namespace BeatDuel.Game.Tests.Gameplay;
 
-/// <summary>The play scene's sounds over the built-in song and effects.</summary>
+/// <summary>The play scene's sounds over a test song and the built-in effects.</summary>
 [Collection("Game")]
 public sealed class PlaySceneSoundTests
 {
-    private const string Song = "hai-dang_mua-dem-pho-cu";
+    private const string Song = SongFixture.First;
 
     private static void RequireSounds()
     {
         Skip.IfNot(File.Exists(Path.Combine(GameFiles.AssetsFolder, "Audio", "missnote1.wav")), "no generated sound effects in " + GameFiles.AssetsFolder);
-        BuiltInSongs.RequireAudio();
     }
 
     private static void StepUntil(PlayHarness h, Func<bool> done)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BeatDuel.Engine.Input;
+using BeatDuel.Game.Tests.Songs;
 using BeatDuel.Gameplay;
 
 namespace BeatDuel.Game.Tests.Gameplay;
@@ -7,7 +8,7 @@ namespace BeatDuel.Game.Tests.Gameplay;
 [Collection("Game")]
 public sealed class PlaySceneTests
 {
-    private const string Song = "hai-dang_mua-dem-pho-cu";
+    private const string Song = SongFixture.First;
 
     [Fact]
     public void On_time_presses_are_all_perfect_with_full_accuracy()

@@ -4,6 +4,7 @@ using BeatDuel.Engine.Services;
 using BeatDuel.Engine.Services.Ads;
 using BeatDuel.Engine.Services.Ads.Simulation;
 using BeatDuel.Foundation;
+using BeatDuel.Game.Tests.Songs;
 using BeatDuel.Gameplay;
 using BeatDuel.Songs;
 
@@ -16,7 +17,7 @@ namespace BeatDuel.Game.Tests.Gameplay;
 [Collection("Game")]
 public sealed class ReviveOfferTests
 {
-    private const string Song = "hai-dang_mua-dem-pho-cu";
+    private const string Song = SongFixture.First;
 
     public enum Ending
     {

@@ -1,3 +1,4 @@
+using BeatDuel.Game.Tests.Songs;
 using BeatDuel.Gameplay;
 using BeatDuel.UI;
 
@@ -7,7 +8,7 @@ namespace BeatDuel.Game.Tests.Gameplay;
 [Collection("Game")]
 public sealed class SettingsInPlayTests
 {
-    private const string Song = "hai-dang_mua-dem-pho-cu";
+    private const string Song = SongFixture.First;
 
     private static void StepUntilSpawned(PlayHarness play, Func<BoxBase, bool> which)
     {

@@ -3,6 +3,7 @@ using BeatDuel.Engine.Input;
 using BeatDuel.Engine.Scenes;
 using BeatDuel.Engine.UI;
 using BeatDuel.Foundation;
+using BeatDuel.Game.Tests.Songs;
 using BeatDuel.Gameplay;
 using BeatDuel.Scenes;
 using BeatDuel.Songs;
@@ -14,7 +15,7 @@ namespace BeatDuel.Game.Tests.Gameplay;
 [Collection("Game")]
 public sealed class SongFlowTests
 {
-    private const string Song = "hai-dang_mua-dem-pho-cu";
+    private const string Song = SongFixture.First;
 
     [Fact]
     public void A_perfect_run_reaches_the_result_screen_with_full_accuracy_and_stores_the_high_score()

@@ -12,7 +12,7 @@ public sealed class SongSoakTests
     [Fact]
     public void Every_built_in_song_plays_through_on_hard_without_errors_or_growing_memory()
     {
-        using var h = new PlayHarness("tutorial", Difficulty.hard);
+        using var h = PlayHarness.OnShippedSongs("tutorial", Difficulty.hard);
         var levels = LevelController.instance!;
         if (levels.currentIndex != 0)
         {

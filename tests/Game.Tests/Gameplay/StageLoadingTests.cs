@@ -3,6 +3,7 @@ using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Logging;
 using BeatDuel.Engine.Prefabs;
 using BeatDuel.Engine.Settings;
+using BeatDuel.Game.Tests.Songs;
 using BeatDuel.Gameplay;
 using BeatDuel.Songs;
 
@@ -12,8 +13,8 @@ namespace BeatDuel.Game.Tests.Gameplay;
 [Collection("Game")]
 public sealed class StageLoadingTests
 {
-    private const string Song = "hai-dang_mua-dem-pho-cu";
-    private const string SongOpponent = "chars/op-street";
+    private const string Song = SongFixture.First;
+    private const string SongOpponent = SongFixture.StageOpponent;
 
     /// <summary>The play scene with stored choices, stepped until every asynchronous load is in.</summary>
     private static PlayHarness Load(params (string key, string value)[] choices)
@@ -57,34 +58,42 @@ public sealed class StageLoadingTests
     [Fact]
     public void A_chosen_stage_takes_the_song_cast_at_its_own_places_and_is_used_once()
     {
-        using var h = Load((GameController.MapChoiceKey, "tuan-kiet_duong-dua-dem"));
+        var chosenFoot = new System.Numerics.Vector2(1.25f, -1.3f);
+        SongFixture.RegisterStage("maps/fixture-chosen-stage", "chars/chosen-stage-op", chosenFoot, 0.9f);
+        using var h = Load((GameController.MapChoiceKey, "fixture-chosen-stage"));
         var map = h.Controller.mapData!;
-        Assert.Equal("maps/tuan-kiet_duong-dua-dem", map.Name);
+        Assert.Equal("maps/fixture-chosen-stage", map.Name);
         Assert.Equal(SongOpponent, Name(map.opCharacter));
         Assert.Same(map.Transform, map.opCharacter!.Transform.Parent);
-        Assert.Equal(-1.6f, map.opCharacter.Transform.LocalPosition.X, 3);
+        Assert.Same(map.Transform, map.myCharacter!.Transform.Parent);
+        Assert.Equal(chosenFoot.X, map.myCharacter.GetFootPosition().X / h.Controller.stageRoot!.Transform.LossyScale.X, 2);
+        Assert.Equal(0.9f, map.myCharacter.Transform.LocalScale.Y, 3);
         Assert.False(StoredSettings.HasKey(GameController.MapChoiceKey));
         // The donor stage and the chosen stage's own figures are gone.
-        var figures = h.Controller.stageRoot!.GetComponentsInChildren<Character>(includeInactive: true);
+        var figures = h.Controller.stageRoot.GetComponentsInChildren<Character>(includeInactive: true);
         Assert.Equal(3, figures.Count);
-        Assert.DoesNotContain(figures, f => f.SceneObject.Name == "chars/op-robot");
+        Assert.DoesNotContain(figures, f => f.SceneObject.Name == "chars/chosen-stage-op");
     }
 
     [Fact]
     public void Chosen_characters_replace_the_stage_ones_and_only_the_opponent_choice_is_forgotten()
     {
+        foreach (var id in new[] { "fixture-idol", "fixture-dj", "fixture-ghost" })
+        {
+            SongFixture.RegisterCharacter(id);
+        }
         using var h = Load(
-            (GameController.PlayerChoiceKey, "op-idol"),
-            (GameController.OpponentChoiceKey, "op-dj"),
-            (GameController.PartnerChoiceKey, "op-ghost"));
+            (GameController.PlayerChoiceKey, "fixture-idol"),
+            (GameController.OpponentChoiceKey, "fixture-dj"),
+            (GameController.PartnerChoiceKey, "fixture-ghost"));
         var map = h.Controller.mapData!;
-        Assert.Equal("chars/op-idol", Name(map.myCharacter));
-        Assert.Equal("chars/op-dj", Name(map.opCharacter));
-        Assert.Equal("chars/op-ghost", Name(map.partner));
-        Assert.Equal(1.6f, map.myCharacter!.GetFootPosition().X / h.Controller.stageRoot!.Transform.LossyScale.X, 2);
-        Assert.Equal(1.1f, map.myCharacter.Transform.LocalScale.Y, 3);
+        Assert.Equal("chars/fixture-idol", Name(map.myCharacter));
+        Assert.Equal("chars/fixture-dj", Name(map.opCharacter));
+        Assert.Equal("chars/fixture-ghost", Name(map.partner));
+        Assert.Equal(SongFixture.PlayerFoot.X, map.myCharacter!.GetFootPosition().X / h.Controller.stageRoot!.Transform.LossyScale.X, 2);
+        Assert.Equal(SongFixture.PlayerScale, map.myCharacter.Transform.LocalScale.Y, 3);
         Assert.Equal(3, h.Controller.stageRoot.GetComponentsInChildren<Character>(includeInactive: true).Count);
-        Assert.Equal("op-idol", StoredSettings.GetString(GameController.PlayerChoiceKey));
+        Assert.Equal("fixture-idol", StoredSettings.GetString(GameController.PlayerChoiceKey));
         Assert.False(StoredSettings.HasKey(GameController.OpponentChoiceKey));
         h.StepUntilPlaying();
     }
@@ -110,7 +119,7 @@ public sealed class StageLoadingTests
     [Fact]
     public void A_song_without_a_stage_plays_on_the_default_stage()
     {
-        using var h = new PlayHarness("tutorial", beforeScene: () =>
+        using var h = new PlayHarness(Song, beforeScene: () =>
         {
             LevelController.instance!.GetCurrentSong()!.id = "a-song-without-art";
         });
@@ -121,7 +130,8 @@ public sealed class StageLoadingTests
     [Fact]
     public void A_chosen_note_theme_brings_its_lanes_and_notes()
     {
-        using var h = Load((GameController.NoteChoiceKey, "neon-note"));
+        SongFixture.RegisterNoteTheme("fixture-note");
+        using var h = Load((GameController.NoteChoiceKey, "fixture-note"));
         var c = h.Controller;
         Assert.Equal("Lanes", c.hitLine!.SceneObject.Name);
         Assert.Null(c.hitLine.Parent);
@@ -194,9 +204,10 @@ public sealed class StageLoadingTests
             map.partner = map.opCharacter;
             return stage;
         });
-        using var h = Load((GameController.MapChoiceKey, "test-partner-is-opponent"), (GameController.OpponentChoiceKey, "op-boss"));
+        SongFixture.RegisterCharacter("fixture-boss");
+        using var h = Load((GameController.MapChoiceKey, "test-partner-is-opponent"), (GameController.OpponentChoiceKey, "fixture-boss"));
         var map = h.Controller.mapData!;
-        Assert.Equal("chars/op-boss", Name(map.opCharacter));
+        Assert.Equal("chars/fixture-boss", Name(map.opCharacter));
         Assert.Same(map.opCharacter, map.partner);
         Assert.True(map.partner.IsAlive() && map.partner.SceneObject.ActiveInHierarchy);
         Assert.Equal(2, h.Controller.stageRoot!.GetComponentsInChildren<Character>(includeInactive: true).Count);

@@ -15,8 +15,10 @@ internal static class BuiltInSongs
     public static JsonArray Catalogue() =>
         JsonNode.Parse(File.ReadAllText(Path.Combine(Assets, "songs", "SongData.json")))!.AsArray();
 
-    public static IEnumerable<string> FileIds() =>
-        Catalogue().Select(s => (string?)s!["fileId"] is { Length: > 0 } f ? f : (string)s!["id"]!);
+    public static IEnumerable<string> FileIds() => Catalogue().Select(s => FileId(s!));
+
+    /// <summary>The base name of a catalogue record's chart and audio files: its file id, or its id without one.</summary>
+    public static string FileId(JsonNode song) => (string?)song["fileId"] is { Length: > 0 } f ? f : (string)song["id"]!;
 
     public static string ChartPath(string chartName) => Path.Combine(Assets, "Level", chartName + ".json");
 

@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using BeatDuel.Engine.Audio;
 using BeatDuel.Foundation;
+using BeatDuel.Scenes;
+using BeatDuel.Songs;
 using Xunit.Abstractions;
 
 namespace BeatDuel.Game.Tests.ShippedContent;
@@ -17,18 +19,21 @@ public sealed class SongCatalogueTests
     ];
 
     [Fact]
-    public void Catalogue_holds_the_tutorial_first_then_22_songs_in_story_weeks()
+    public void Catalogue_holds_the_tutorial_first_then_each_listed_song_once_in_story_weeks()
     {
         var songs = BuiltInSongs.Catalogue();
-        Assert.Equal(23, songs.Count);
-        Assert.Equal("tutorial", (string)songs[0]!["id"]!);
+        var ids = songs.Select(s => (string)s!["id"]!).ToList();
+        Assert.Equal(ListSongController.tutorialSongIds, ids.Take(1));
         Assert.Equal(0, (int)songs[0]!["week"]!);
-        Assert.Equal(23, songs.Select(s => (string)s!["id"]!).Distinct().Count());
+        Assert.Equal(ids.Distinct(), ids);
+        // The song list knows the songs that ship: exactly the catalogue's.
+        Assert.Equal(ListSongController.builtInSongIds.Order(StringComparer.Ordinal), ids.Skip(1).Order(StringComparer.Ordinal));
 
         var weeks = songs.Skip(1).Select(s => (int)s!["week"]!).ToList();
         Assert.Equal(weeks.Order(), weeks);
-        Assert.All(weeks.GroupBy(w => w), week => Assert.InRange(week.Count(), 3, 4));
-        Assert.Contains(songs, s => ((string)s!["songName"]!).Contains("Mưa", StringComparison.Ordinal));
+        Assert.All(weeks, week => Assert.True(week > 0, "a story song in the tutorial's week"));
+        // The week panel has a line for each song of a week.
+        Assert.All(weeks.GroupBy(w => w), week => Assert.InRange(week.Count(), 1, WeekPanel.SongSlots));
     }
 
     [Fact]

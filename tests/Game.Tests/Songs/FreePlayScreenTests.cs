@@ -113,7 +113,11 @@ public sealed class FreePlayScreenTests : FreePlayTestBase
     [Fact]
     public void The_week_browser_steps_over_weeks_and_hides_its_ends_buttons()
     {
-        Open();
+        var catalogue = SongFixture.CatalogueOf(
+            ("co-giao_bai-hoc", "Bài Học", "Cô Giáo", 0),
+            ("ha-my_mua-dem", "Mưa Đêm", "Hà My", 1), ("ha-my_nang-som", "Nắng Sớm", "Hà My", 1),
+            ("tuan-an_gio-xa", "Gió Xa", "Tuấn An", 2));
+        Open(catalogue);
         var browser = new SceneObject("WeekSelect").AddComponent<WeekSelect>();
         browser.nextButton = new SceneObject("Next");
         browser.previousButton = new SceneObject("Previous");
@@ -134,8 +138,9 @@ public sealed class FreePlayScreenTests : FreePlayTestBase
 
         browser.NextWeek();
         Assert.Equal(1, levels.currentWeek);
-        Assert.Equal("HẢI ĐĂNG", browser.titleText!.Content);
-        Assert.Equal("Mưa Đêm Phố Cũ", browser.songNameTexts[0].Content);
+        Assert.Equal("HÀ MY", browser.titleText!.Content);
+        Assert.Equal("Mưa Đêm", browser.songNameTexts[0].Content);
+        Assert.Equal("Nắng Sớm", browser.songNameTexts[1].Content);
         Assert.False(browser.songNameTexts[3].SceneObject.ActiveSelf);
         Assert.True(browser.unlockedObject!.ActiveSelf);
 

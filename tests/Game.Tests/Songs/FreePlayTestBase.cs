@@ -30,10 +30,7 @@ public abstract class FreePlayTestBase : HeadlessTest
         SceneRegistry.RegisterAll();
         if (catalogue != null)
         {
-            using (Runtime.DeferWake())
-            {
-                new SceneObject("LevelController").AddComponent<LevelController>().songData = catalogue;
-            }
+            SongFixture.UseCatalogue(Runtime, catalogue);
         }
         Runtime.Scenes.LoadSceneNow(SceneNames.LevelSelect);
         List = SceneObject.FindFirstObjectOfType<ListSongController>()!;

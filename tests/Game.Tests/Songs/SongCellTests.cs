@@ -12,7 +12,7 @@ namespace BeatDuel.Game.Tests.Songs;
 [Collection("Game")]
 public sealed class SongCellTests : FreePlayTestBase
 {
-    private const string Song = "hai-dang_mua-dem-pho-cu";
+    private const string Song = SongFixture.First;
     private readonly ScriptedAdDispatcher dispatcher = new();
     private readonly ScriptedAdPresenter presenter = new();
 
@@ -53,6 +53,13 @@ public sealed class SongCellTests : FreePlayTestBase
         Flush();
     }
 
+    /// <summary>The screen over the test songs, whose charts and tracks are in the data folder.</summary>
+    private void OpenOnTestSongs()
+    {
+        SongFixture.WriteFiles(DataFolder);
+        Open(SongFixture.Catalogue());
+    }
+
     /// <summary>A cell showing <paramref name="id"/> locked at a price of <paramref name="price"/> ads.</summary>
     private SongUI LockedCell(string id, int price)
     {
@@ -64,7 +71,7 @@ public sealed class SongCellTests : FreePlayTestBase
     [Fact]
     public void Each_rewarded_ad_counts_and_plays_and_the_last_one_unlocks_with_its_toast()
     {
-        Open();
+        OpenOnTestSongs();
         StartAds();
         var cell = LockedCell(Song, 3);
 
@@ -90,13 +97,13 @@ public sealed class SongCellTests : FreePlayTestBase
     [Fact]
     public void The_reward_counts_for_the_song_asked_for_even_when_the_cell_shows_another_by_then()
     {
-        Open();
+        OpenOnTestSongs();
         StartAds();
         var cell = LockedCell(Song, 1);
         cell.viewAdsToUnlock();
         Flush();
         // The list scrolls and the cell is reused for another song while the ad plays.
-        var other = List.getSongByID("minh-thu_hoa-sua-ve")!;
+        var other = List.getSongByID(SongFixture.Second)!;
         cell.SetInfo("5", other, 0, 3, false, false, 3);
         WatchToTheEnd();
 
@@ -110,7 +117,7 @@ public sealed class SongCellTests : FreePlayTestBase
     [Fact]
     public void A_failed_rewarded_ad_keeps_the_count_and_says_so()
     {
-        Open();
+        OpenOnTestSongs();
         StartAds(fillRewarded: false);
         var cell = LockedCell(Song, 3);
         cell.viewAdsToUnlock();
@@ -122,7 +129,7 @@ public sealed class SongCellTests : FreePlayTestBase
     [Fact]
     public void In_test_mode_the_last_watch_unlocks_at_once_and_reloads_the_list_without_playing()
     {
-        Open();
+        OpenOnTestSongs();
         GameConstants.testMode = true;
         var cell = LockedCell(Song, 1);
         cell.viewAdsToUnlock();
@@ -137,7 +144,7 @@ public sealed class SongCellTests : FreePlayTestBase
     [Fact]
     public void The_heart_stores_the_favourite_and_toasts_each_way()
     {
-        Open();
+        OpenOnTestSongs();
         var cell = LockedCell(Song, 3);
         cell.toggleLikeSong();
         Assert.True(Holder.isFavoriteSong(Song));
@@ -155,7 +162,7 @@ public sealed class SongCellTests : FreePlayTestBase
     [InlineData(2, true)]
     public void Play_loads_the_game_a_second_after_the_press_through_the_interstitial_once_the_counter_reaches_two(int gameCount, bool interstitial)
     {
-        Open();
+        OpenOnTestSongs();
         StartAds();
         PlayCounter.setGameCount(gameCount);
         var cell = LockedCell(Song, 3);
@@ -177,7 +184,7 @@ public sealed class SongCellTests : FreePlayTestBase
     [Fact]
     public void Play_takes_the_pickers_difficulty_and_keeps_the_runs_without_one()
     {
-        Open();
+        OpenOnTestSongs();
         LevelController.instance!.difficulty = Difficulty.easy;
         var cell = LockedCell(Song, 3);
         cell.Play();

@@ -136,7 +136,7 @@ public sealed class SongListTests : FreePlayTestBase
     [Fact]
     public void The_slider_follows_the_scroll_and_moves_it_back()
     {
-        Open();
+        Open(Catalogue(24));
         var scroll = List.scroller!.ScrollRect!;
         List.scroller.JumpToDataIndex(10);
         Step(2);

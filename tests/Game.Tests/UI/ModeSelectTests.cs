@@ -4,6 +4,7 @@ using BeatDuel.Engine.Services.Ads.Simulation;
 using BeatDuel.Engine.Settings;
 using BeatDuel.Foundation;
 using BeatDuel.Game.Tests.Ads;
+using BeatDuel.Game.Tests.Songs;
 using BeatDuel.Gameplay;
 using BeatDuel.Scenes;
 using BeatDuel.Songs;
@@ -21,10 +22,16 @@ public sealed class ModeSelectTests : AdsTestBase
 
     private LevelController Levels => LevelController.instance!;
 
+    /// <summary>Four story weeks of test songs, their charts and tracks in the data folder.</summary>
     private void OpenModeSelect(int gameCount = 1)
     {
-        var levels = new SceneObject("LevelController").AddComponent<LevelController>();
-        SceneObject.DontDestroyOnLoad(levels.SceneObject);
+        var catalogue = SongFixture.CatalogueOf(
+            ("co-giao_bai-dau", "Bài Đầu", "Cô Giáo", 0),
+            ("ha-my_mua-dem", "Mưa Đêm", "Hà My", 1),
+            ("tuan-an_gio-xa", "Gió Xa", "Tuấn An", 2),
+            ("bao-lam_sam-set", "Sấm Sét", "Bảo Lâm", 3), ("bao-lam_mua-sao-bang", "Mưa Sao Băng", "Bảo Lâm", 3));
+        SongFixture.WriteFiles(DataFolder, catalogue.listSong.Select(s => s.id!));
+        SongFixture.UseCatalogue(Runtime, catalogue);
         PlayCounter.setGameCount(gameCount);
         Runtime.Scenes.LoadSceneNow(SceneNames.ModeSelect);
         // The loading overlay's fade holds the pointer for half a second.
@@ -87,7 +94,7 @@ public sealed class ModeSelectTests : AdsTestBase
         Assert.True(week.SceneObject.ActiveInHierarchy);
         Assert.Equal(starts, week.unlockedObject!.ActiveSelf);
         Assert.Equal(!starts, week.lockedObject!.ActiveSelf);
-        Assert.Equal("TUẤN KIỆT", week.titleText!.Content);
+        Assert.Equal("BẢO LÂM", week.titleText!.Content);
 
         if (starts)
         {
@@ -106,7 +113,7 @@ public sealed class ModeSelectTests : AdsTestBase
         {
             Assert.Equal(PlayMode.StoryMode, Levels.mode);
             Assert.False(Levels.isTryWeek);
-            Assert.Equal("tuan-kiet_song-bien-dong", Levels.GetCurrentSong()!.id);
+            Assert.Equal("bao-lam_sam-set", Levels.GetCurrentSong()!.id);
         }
     }
 

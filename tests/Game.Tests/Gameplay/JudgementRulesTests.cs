@@ -9,22 +9,26 @@ namespace BeatDuel.Game.Tests.Gameplay;
 public sealed class JudgementRulesTests : HeadlessTest
 {
     [Theory]
-    [InlineData(0f, Judgement.PERFECT)]
-    [InlineData(1f, Judgement.PERFECT)]
-    [InlineData(-1f, Judgement.PERFECT)]
-    [InlineData(1.01f, Judgement.GOOD)]
-    [InlineData(-1.01f, Judgement.GOOD)]
-    [InlineData(2f, Judgement.GOOD)]
-    [InlineData(-2f, Judgement.GOOD)]
-    [InlineData(2.01f, Judgement.COOL)]
-    [InlineData(-2.01f, Judgement.COOL)]
-    [InlineData(4f, Judgement.COOL)]
-    [InlineData(-4f, Judgement.COOL)]
-    [InlineData(4.01f, Judgement.BAD)]
-    [InlineData(-4.01f, Judgement.BAD)]
-    [InlineData(float.NaN, Judgement.BAD)]
-    public void A_touch_is_judged_by_the_box_distance_from_the_hit_line_limits_included(float distance, Judgement expected) =>
-        Assert.Equal(expected, JudgementRules.ForDistance(distance));
+    [InlineData(0f, Judgement.PERFECT, 7)]
+    [InlineData(1f, Judgement.PERFECT, 7)]
+    [InlineData(-1f, Judgement.PERFECT, 7)]
+    [InlineData(1.01f, Judgement.GOOD, 2)]
+    [InlineData(-1.01f, Judgement.GOOD, 2)]
+    [InlineData(2f, Judgement.GOOD, 2)]
+    [InlineData(-2f, Judgement.GOOD, 2)]
+    [InlineData(2.01f, Judgement.COOL, 1)]
+    [InlineData(-2.01f, Judgement.COOL, 1)]
+    [InlineData(4f, Judgement.COOL, 1)]
+    [InlineData(-4f, Judgement.COOL, 1)]
+    [InlineData(4.01f, Judgement.BAD, 0)]
+    [InlineData(-4.01f, Judgement.BAD, 0)]
+    [InlineData(float.NaN, Judgement.BAD, 0)]
+    public void A_touch_is_judged_by_the_box_distance_from_the_hit_line_limits_included_and_earns_its_bonus(float distance, Judgement expected, int bonusAtCombo5)
+    {
+        var judgement = JudgementRules.ForDistance(distance);
+        Assert.Equal(expected, judgement);
+        Assert.Equal(bonusAtCombo5, JudgementRules.ScoreBonus(judgement, 5));
+    }
 
     [Theory]
     [InlineData(Judgement.PERFECT, 0, 2)]

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Rendering;
 using BeatDuel.Foundation;
@@ -81,17 +83,7 @@ public class BoxBase : Component
     public void initBox(int index, int num, float speed, float length, List<ChartNote> notes, List<ChartNote> extraNotes,
         Vector3 localPosition, int lane, int singDirection, bool isOpponent, bool isVisible)
     {
-        touchOffset = 0;
-        isJudged = false;
-        isHolding = false;
-        heldLength = 0;
-        isEnded = false;
-        isLastBox = false;
-        enteredScreen = false;
-        reachedMissLine = false;
-        leftScreen = false;
-        focusHandled = false;
-        isTouched = false;
+        reset();
         this.speed = speed;
         boxIndex = index;
         this.num = num;
@@ -113,6 +105,22 @@ public class BoxBase : Component
         SetOptional(tailRenderer, isOpponent ? opTailSprites : tailSprites, isVisible);
         SetOptional(holdBodyRenderer, isOpponent ? opBodySprites : bodySprites, null);
         SetOptional(holdTailRenderer, isOpponent ? opTailSprites : tailSprites, null);
+    }
+
+    /// <summary>Clears the state of one play of the box, as dressing it does.</summary>
+    public void reset()
+    {
+        touchOffset = 0;
+        isJudged = false;
+        isHolding = false;
+        heldLength = 0;
+        isEnded = false;
+        isLastBox = false;
+        enteredScreen = false;
+        reachedMissLine = false;
+        leftScreen = false;
+        focusHandled = false;
+        isTouched = false;
     }
 
     public void setScaleBox(float size, int num)
@@ -142,6 +150,12 @@ public class BoxBase : Component
 
     /// <summary>World y of the box's far end.</summary>
     public float getTopAnchor() => Transform.Position.Y + sizeY;
+
+    /// <summary>Local y of the box's far end, with a tenth of a unit to spare.</summary>
+    public float getTopAnchorLocal() => Transform.LocalPosition.Y + sizeY + 0.1f;
+
+    /// <summary>No box is a bonus box.</summary>
+    public bool isBonus() => false;
 
     protected override void Update()
     {
@@ -301,11 +315,30 @@ public class BoxBase : Component
     }
 
     /// <summary>Marks and returns the notes the hold has passed (the list is reused).</summary>
-    public List<ChartNote> getListNotes(float distance)
+    public List<ChartNote> getListNotes(float distance) => MarkPassed(notes, Math.Abs(distance) - touchOffset);
+
+    /// <summary>Marks and returns the notes at the box's head (sub size 0) not yet passed (the list is reused).</summary>
+    public List<ChartNote> getListNotesFirst()
     {
         passedNotes.Clear();
-        var reach = Math.Abs(distance) - touchOffset;
         foreach (var note in notes)
+        {
+            if (!note.holdPassed && note.subSizeY == 0f)
+            {
+                note.holdPassed = true;
+                passedNotes.Add(note);
+            }
+        }
+        return passedNotes;
+    }
+
+    /// <summary>As <see cref="getListNotes"/> on the extra notes, the whole hold distance counting.</summary>
+    public List<ChartNote> getListNotesTrack2(float distance) => MarkPassed(notesTrack2, Math.Abs(distance));
+
+    private List<ChartNote> MarkPassed(List<ChartNote> from, float reach)
+    {
+        passedNotes.Clear();
+        foreach (var note in from)
         {
             if (!note.holdPassed && note.subSizeY <= reach)
             {
@@ -314,6 +347,32 @@ public class BoxBase : Component
             }
         }
         return passedNotes;
+    }
+
+    /// <summary>A debug text of the box: its row, speed, kind, size and side, then both note lists.</summary>
+    public string getLog()
+    {
+        var text = new StringBuilder();
+        text.Append("num :: ").Append(num)
+            .Append(" - speed :: ").Append(speed.ToString(CultureInfo.InvariantCulture))
+            .Append(" - isLong :: ").Append(IsLong)
+            .Append(" - sizeY :: ").Append(sizeY.ToString(CultureInfo.InvariantCulture))
+            .Append(" - isOpponent :: ").Append(isOpponent);
+        AppendNotes(text, "notes", notes);
+        AppendNotes(text, "extra notes", notesTrack2);
+        return text.ToString();
+    }
+
+    private static void AppendNotes(StringBuilder text, string title, List<ChartNote> list)
+    {
+        text.Append('\n').Append(title).Append(" ::");
+        foreach (var note in list)
+        {
+            text.Append(" [id ").Append(note.noteId)
+                .Append(" at ").Append(note.startTime.ToString(CultureInfo.InvariantCulture))
+                .Append(" length ").Append(note.length.ToString(CultureInfo.InvariantCulture))
+                .Append(" sub ").Append(note.subSizeY.ToString(CultureInfo.InvariantCulture)).Append(']');
+        }
     }
 
     public void touchEnd()

@@ -1,12 +1,17 @@
+using System.Collections;
 using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Logging;
 using BeatDuel.Engine.Prefabs;
 using BeatDuel.Engine.UI;
+using BeatDuel.Foundation;
+using BeatDuel.Online;
 
 namespace BeatDuel.UI;
 
-/// <summary>Placing interface objects under a parent and fitting an image to its sprite's shape.</summary>
+/// <summary>Placing interface objects under a parent, fitting an image to its sprite's shape and showing a fetched picture.</summary>
 public static class UIHelper
 {
     private const float AnchorEpsilon = 1e-10f;
@@ -63,4 +68,44 @@ public static class UIHelper
         var width = image.RectTransform.Size.X;
         image.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, width * bounds.Height / bounds.Width);
     }
+
+    /// <summary>
+    /// A routine: fetches the picture at <paramref name="imagePath"/> through the download cache (https
+    /// only), shows it on <paramref name="rawImage"/> with the rectangle's height following the
+    /// picture's shape at its width, then runs <paramref name="onComplete"/>; a fetch that fails or
+    /// does not decode runs <paramref name="onFail"/>. With <paramref name="showLoading"/> the loading
+    /// overlay covers the wait.
+    /// </summary>
+    public static IEnumerator loadRawImage(RawImage rawImage, string imagePath, Action? onComplete, Action? onFail, bool showLoading)
+    {
+        if (showLoading)
+        {
+            AlphaLoading.StartLoading();
+        }
+        bool? fetched = null;
+        var name = CacheName(imagePath);
+        ImageDownloader.download(imagePath, name, ImageDownloader.ImageType, ok => fetched = ok);
+        while (fetched == null)
+        {
+            yield return null;
+        }
+        if (showLoading)
+        {
+            AlphaLoading.EndLoading();
+        }
+        var texture = fetched.Value ? ImageDownloader.loadSprite(name)?.Texture : null;
+        if (texture == null || !rawImage.IsAlive())
+        {
+            onFail?.Invoke();
+            yield break;
+        }
+        rawImage.Texture = texture;
+        var rect = rawImage.RectTransform;
+        rect.SetSizeWithCurrentAnchors(RectAxis.Vertical, rect.Size.X / texture.Width * texture.Height);
+        onComplete?.Invoke();
+    }
+
+    /// <summary>The cache file of a fetched picture: a plain name made from its address, so any address maps to one file.</summary>
+    internal static string CacheName(string url) =>
+        "raw-image-" + Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(url)), 0, 12).ToLowerInvariant();
 }

@@ -104,6 +104,17 @@ public sealed class CanvasFittingTests : HeadlessTest
         Assert.Equal(new Vector2(300, 150), rect.Size);
     }
 
+    [Fact]
+    public void The_sample_cell_shows_the_text_of_the_last_record_it_was_given()
+    {
+        var cell = new SceneObject("Cell").AddComponent<AnimalCellView>();
+        new AnimalCellView().SetData(new AnimalCellData("no text view: nothing to show"));
+        cell.animalNameText = UiWidgets.Rect(cell.SceneObject, "Name", new Vector2(0.5f), Vector2.Zero, new Vector2(200, 40)).SceneObject.AddComponent<Text>();
+        cell.SetData(new AnimalCellData("Mèo"));
+        cell.SetData(new AnimalCellData("Voi"));
+        Assert.Equal("Voi", cell.animalNameText.Content);
+    }
+
     private static CanvasHelper Canvas(string name, bool withSafeArea)
     {
         using (Runtime.Current!.DeferWake())

@@ -19,5 +19,17 @@ internal static class LevelDebugCommands
             }
             LevelController.ChangeLevelId(args[0]);
         });
+        DebugConsole.Register("usd", "Update song data from the charts", _ =>
+        {
+            var levels = LevelController.instance;
+            if (levels?.songData == null)
+            {
+                DebugConsole.Print("usd needs the level controller's song data.");
+                return;
+            }
+            ListSongController.UpdateNewSongData(levels.songData);
+            levels.UpdateListSong();
+            DebugConsole.Print("Song data: " + levels.songData.listSong.Count + " songs from their charts.");
+        });
     }
 }

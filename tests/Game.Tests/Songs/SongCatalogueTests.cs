@@ -122,4 +122,44 @@ public sealed class SongCatalogueTests : HeadlessTest
         Assert.Equal("rain", avatar.getAvatar("MUA")!.Name);
         Assert.Null(new SceneObject("empty").AddComponent<SongDiscAvatar>().getAvatar("le-anh_mua-dem"));
     }
+
+    /// <summary>A chart in the data folder for every listed song, titled by its place in the list; the second one broken.</summary>
+    private void WriteListedCharts()
+    {
+        for (var i = 0; i < ListSongController.builtInSongIds.Count; i++)
+        {
+            var text = i == 1 ? "{ broken" : "{\"songName\":\"Bài " + i + "\",\"singer\":\"Ca Sĩ " + i + "\",\"bpm\":100,\"num_note\":0,\"track_1\":[]}";
+            File.WriteAllText(Path.Combine(DataFolder, ListSongController.builtInSongIds[i] + ".json"), text);
+        }
+    }
+
+    [Fact]
+    public void The_catalogue_tool_makes_one_plain_record_per_listed_song_from_its_chart_and_leaves_out_an_unreadable_one()
+    {
+        WriteListedCharts();
+        var data = new SongData();
+        data.addSong("Cũ", "cu", "Ai Đó", "old-song");
+
+        ListSongController.UpdateNewSongData(data);
+
+        var ids = ListSongController.builtInSongIds;
+        Assert.Equal(ids.Where((_, i) => i != 1), data.listSong.Select(s => s.id));
+        Assert.True(Logs.StartsWith(LogLevel.Error, "Song data: " + ids[1] + " left out"));
+        var third = data.listSong[1];
+        Assert.Equal(("Bài 2", "Ca Sĩ 2", ids[2], "Bai 2", "Ca Si 2"), (third.songName, third.singer, third.fileId, third.songNameUnicode, third.singerUnicode));
+        Assert.All(data.listSong, s => Assert.Equal((1, 1f, 1f, 1f, true, false, false), (s.week, s.speedMultipleEasy, s.speedMultiple, s.speedMultipleHard, s.hasVocal, s.unlock, s.IsOnline)));
+    }
+
+    [Fact]
+    public void The_console_command_makes_the_running_catalogue_again_and_its_level_list()
+    {
+        WriteListedCharts();
+        var levels = SongFixture.UseCatalogue(Runtime, SongFixture.Catalogue());
+
+        BeatDuel.Engine.Debugging.DebugConsole.Run("usd");
+
+        Assert.Equal(ListSongController.builtInSongIds.Count - 1, levels.songData!.listSong.Count);
+        Assert.Equal(levels.songData.listSong, levels.songs);
+        Assert.Equal("Bài 0", levels.songs[0].songName);
+    }
 }

@@ -24,6 +24,16 @@ public sealed class RemoteConfig : Component
 
     public static RemoteConfig? instance { get; private set; }
 
+#if DEBUG
+    /// <summary>
+    /// In a development (Debug) build these keys read the value at the same index of
+    /// <see cref="editorOverrideValues"/>, from no cache and no service.
+    /// </summary>
+    public static readonly List<string> editorOverrideKeys = ["OBOXT"];
+
+    public static readonly List<string> editorOverrideValues = ["2.5"];
+#endif
+
     /// <summary>Raised after each full application of the keys: at wake-up, and once the remote values arrived.</summary>
     public event Action? onConfigLoaded;
 
@@ -68,6 +78,13 @@ public sealed class RemoteConfig : Component
         {
             Log.Error(LongKeyError);
         }
+#if DEBUG
+        var overridden = editorOverrideKeys.IndexOf(key);
+        if (overridden >= 0 && overridden < editorOverrideValues.Count)
+        {
+            return editorOverrideValues[overridden];
+        }
+#endif
         var cached = StoredSettings.GetString(key, "");
         var analytics = PlatformServices.Analytics;
         if (!analytics.IsRemoteConfigReady)

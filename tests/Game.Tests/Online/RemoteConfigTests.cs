@@ -156,7 +156,10 @@ public sealed class RemoteConfigTests : HeadlessTest
         { "DBSPEED", "0", () => GameConstants.baseSpeed, 8f },
         { "DBSPEED", "-3", () => GameConstants.baseSpeed, 8f },
         { "DBSIZE", "0", () => GameConstants.boxSize, 1.6f },
+#if !DEBUG
+        // A development build reads its own value for this key.
         { "OBOXT", "-1", () => GameConstants.lineTolerance, 1f },
+#endif
         { "LINEPOSY", "40", () => GameConstants.linePositionY, -2.9f },
         { "MAXHEL", "-5", () => GameConstants.maxHealthBase, 30f },
         { "MAXHEL", "0", () => GameConstants.maxHealthBase, 30f },
@@ -230,4 +233,27 @@ public sealed class RemoteConfigTests : HeadlessTest
     [InlineData("#12345")]
     [InlineData("red")]
     public void Other_colour_texts_are_refused(string text) => Assert.False(RemoteConfig.TryParseHtmlColor(text, out _));
+
+    [Fact]
+    public void The_line_tolerance_key_is_fixed_in_a_development_build_and_remote_elsewhere()
+    {
+        StoredSettings.SetString("OBOXT", "1.5");
+        ServeRemoteValues("""{ "OBOXT": "1.8", "DBSPEED": "9" }""");
+        Wake();
+        Backend.Advance(1);
+        Step(40);
+
+        Assert.Equal(9f, GameConstants.baseSpeed);
+#if DEBUG
+        Assert.Equal(["OBOXT"], RemoteConfig.editorOverrideKeys);
+        Assert.Equal(["2.5"], RemoteConfig.editorOverrideValues);
+        Assert.Equal(2.5f, GameConstants.lineTolerance);
+        Assert.Equal("2.5", RemoteConfig.GetRemoteString("OBOXT"));
+        // Never cached: the stored text is the one from before.
+        Assert.Equal("1.5", StoredSettings.GetString("OBOXT"));
+#else
+        Assert.Equal(1.8f, GameConstants.lineTolerance);
+        Assert.Equal("1.8", StoredSettings.GetString("OBOXT"));
+#endif
+    }
 }

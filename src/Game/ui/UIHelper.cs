@@ -51,6 +51,14 @@ public static class UIHelper
     public static T? instantiateAt<T>(Template template, Vector3 position, Vector3 scale, Transform parent, bool worldPositionStays) where T : class =>
         instantiateAt(template, position, scale, parent, worldPositionStays)?.GetComponent<T>();
 
+    /// <summary>As <see cref="instantiateAt{T}(Template, Vector3, Vector3, Transform, bool)"/> at scale 1.</summary>
+    public static T? instantiateAt<T>(Template template, Vector3 position, Transform parent, bool worldPositionStays) where T : class =>
+        instantiateAt<T>(template, position, Vector3.One, parent, worldPositionStays);
+
+    /// <summary>As <see cref="instantiateAt{T}(Template, Vector3, Vector3, Transform, bool)"/> at the parent's origin and scale 1.</summary>
+    public static T? instantiateAt<T>(Template template, Transform parent, bool worldPositionStays) where T : class =>
+        instantiateAt<T>(template, Vector3.Zero, Vector3.One, parent, worldPositionStays);
+
     /// <summary>Keeps the image's width and sets its height to the sprite's shape; an image without a sprite is left as it is.</summary>
     public static void fitImageToSprite(Image image)
     {

@@ -105,6 +105,34 @@ public sealed class CanvasFittingTests : HeadlessTest
     }
 
     [Fact]
+    public void Instantiating_at_a_place_gives_the_asked_component_of_a_new_object_under_the_parent()
+    {
+        Engine.Prefabs.Templates.Register("test/ui-piece", parent =>
+        {
+            var rect = UiWidgets.Rect(parent ?? new SceneObject("Loose"), "Piece", new Vector2(0.5f), new Vector2(40, 40), new Vector2(100, 50));
+            rect.SceneObject.AddComponent<Image>();
+            return rect.SceneObject;
+        });
+        Engine.Prefabs.Templates.Register("test/broken-piece", _ => throw new InvalidOperationException("no piece"));
+        var template = Engine.Prefabs.Templates.Load("test/ui-piece")!;
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+
+        var atOrigin = UIHelper.instantiateAt<Image>(template, canvas.Transform, false)!;
+        var placed = UIHelper.instantiateAt<Image>(template, new Vector3(5, 6, 0), canvas.Transform, false)!;
+        var scaled = UIHelper.instantiateAt<Image>(template, new Vector3(5, 6, 0), new Vector3(2, 2, 1), canvas.Transform, false)!;
+
+        Assert.NotSame(atOrigin.SceneObject, placed.SceneObject);
+        Assert.All([atOrigin, placed, scaled], i => Assert.Same(canvas.Transform, i.Transform.Parent));
+        Assert.Equal((Vector2.Zero, Vector3.One), (atOrigin.RectTransform.AnchoredPosition, atOrigin.Transform.LocalScale));
+        Assert.Equal((new Vector2(5, 6), Vector3.One), (placed.RectTransform.AnchoredPosition, placed.Transform.LocalScale));
+        Assert.Equal((new Vector2(5, 6), new Vector3(2, 2, 1)), (scaled.RectTransform.AnchoredPosition, scaled.Transform.LocalScale));
+        Assert.Equal(new Vector2(100, 50), scaled.RectTransform.Size);
+        Assert.Null(UIHelper.instantiateAt<Text>(template, canvas.Transform, false));
+        Assert.Null(UIHelper.instantiateAt<Image>(Engine.Prefabs.Templates.Load("test/broken-piece")!, canvas.Transform, false));
+    }
+
+    [Fact]
     public void The_sample_cell_shows_the_text_of_the_last_record_it_was_given()
     {
         var cell = new SceneObject("Cell").AddComponent<AnimalCellView>();

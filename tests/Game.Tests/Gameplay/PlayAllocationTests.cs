@@ -1,5 +1,5 @@
 using System.Globalization;
-using BeatDuel.Game.Tests.ShippedContent;
+using BeatDuel.Game.Tests.Songs;
 using BeatDuel.Gameplay;
 using BeatDuel.Songs;
 
@@ -14,6 +14,7 @@ public sealed class PlayAllocationTests
 {
     private const float RowGap = 0.125f;
     private const int Rows = 480;
+    private const string Song = SongFixture.First;
 
     /// <summary>Eight rows a second over both sides, a long note every tenth row, the side switching every two seconds.</summary>
     private static void WriteDenseChart(string folder, string song)
@@ -24,6 +25,7 @@ public sealed class PlayAllocationTests
             rows[i] = (3f + (i * RowGap), i % 4, i % 10 == 0 ? 0.6f : 0f, i / 16 % 2 == 0);
         }
         ChartFixture.Write(folder, song, rows);
+        SongFixture.WriteTracks(folder, song, 3f + (Rows * RowGap) + 3f);
     }
 
     [Theory]
@@ -31,11 +33,10 @@ public sealed class PlayAllocationTests
     [InlineData(false)]
     public void A_steady_stretch_of_dense_play_allocates_nothing(bool playerTouches)
     {
-        var song = (string)BuiltInSongs.Catalogue()[0]!["id"]!;
         GameController.noDamage = true;
         try
         {
-            using var h = new PlayHarness(song, prepareData: folder => WriteDenseChart(folder, song)) { PlayerTouches = playerTouches };
+            using var h = new PlayHarness(Song, prepareData: folder => WriteDenseChart(folder, Song)) { PlayerTouches = playerTouches };
             h.StepUntilPlaying();
             h.Step(60 * 20);
             var c = h.Controller;
@@ -84,8 +85,7 @@ public sealed class PlayAllocationTests
     [Fact]
     public void The_score_line_written_into_its_buffer_reads_as_the_formatted_line()
     {
-        var song = (string)BuiltInSongs.Catalogue()[0]!["id"]!;
-        using var h = new PlayHarness(song, prepareData: folder => WriteDenseChart(folder, song)) { PlayerTouches = false };
+        using var h = new PlayHarness(Song, prepareData: folder => WriteDenseChart(folder, Song)) { PlayerTouches = false };
         h.StepUntilPlaying();
         h.StepUntil(() => h.Controller.missCount > 2, 30f);
         var c = h.Controller;

@@ -364,7 +364,7 @@ public sealed class SongFlowTests
     [InlineData("random", true)]
     public void A_track_that_cannot_be_read_ends_like_a_chart_that_cannot_load(string content, bool voiceOnly)
     {
-        var song = SongData.LoadBuiltIn().listSong.First(s => s.id == Song);
+        var song = SongFixture.Catalogue().listSong.First(s => s.id == Song);
         var bytes = content == "empty" ? [] : new byte[256 * 1024];
         new Random(7).NextBytes(bytes);
         using var h = new PlayHarness(Song, prepareData: folder =>

@@ -96,10 +96,16 @@ internal static class SongFixture
             {
                 ChartFixture.Write(dataFolder, chartName, Rows);
             }
-            var music = Path.Combine(dataFolder, MusicPlayer.MusicFolder);
-            AudioTestFolder.WriteWav(Path.Combine(music, id + "_Inst.mp3"), TrackSeconds);
-            AudioTestFolder.WriteWav(Path.Combine(music, id + "_Voices.mp3"), TrackSeconds);
+            WriteTracks(dataFolder, id, TrackSeconds);
         }
+    }
+
+    /// <summary>Silent instrumental and vocal tracks of a song, as downloaded copies (a chart of its own may want longer ones).</summary>
+    public static void WriteTracks(string dataFolder, string id, float seconds)
+    {
+        var music = Path.Combine(dataFolder, MusicPlayer.MusicFolder);
+        AudioTestFolder.WriteWav(Path.Combine(music, id + "_Inst.mp3"), seconds);
+        AudioTestFolder.WriteWav(Path.Combine(music, id + "_Voices.mp3"), seconds);
     }
 
     /// <summary>Makes the run's level controller over the fixture catalogue and registers the songs' stages.</summary>

@@ -6,6 +6,7 @@ using BeatDuel.Engine.UI;
 using BeatDuel.Foundation;
 using BeatDuel.Game.Tests.Online;
 using BeatDuel.UI;
+using SkiaSharp;
 
 namespace BeatDuel.Game.Tests.UI;
 
@@ -17,6 +18,16 @@ public sealed class RawImageLoadTests : BackendTest
 
     public RawImageLoadTests(BackendFixture fixture)
         : base(fixture) => LoadingOverlayTemplates.Register();
+
+    /// <summary>A blue picture twice as wide as high.</summary>
+    private static byte[] WidePng()
+    {
+        using var bitmap = new SKBitmap(200, 100);
+        bitmap.Erase(new SKColor(0xFF2060E0));
+        using var image = SKImage.FromBitmap(bitmap);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
 
     private RawImage NewRawImage()
     {
@@ -33,7 +44,7 @@ public sealed class RawImageLoadTests : BackendTest
     [Fact]
     public void A_picture_shows_on_the_image_at_its_shape_under_the_overlay_that_then_ends()
     {
-        Server.Store.PutFile(BackendRoute.Images, "wide.png", "image/png", BackendImages.Banner(200, 100, "", SkiaSharp.SKEncodedImageFormat.Png, 0xFF2060E0));
+        Server.Store.PutFile(BackendRoute.Images, "wide.png", "image/png", WidePng());
         var image = NewRawImage();
 
         Load(image, Server.Options.ImageUrl("wide.png"), showLoading: true);

@@ -11,7 +11,7 @@ public sealed class DebugCommandTests
     [Fact]
     public void Kc_switches_damage_off_for_0_and_on_again_for_a_negative_number_in_a_running_song()
     {
-        using var h = new PlayHarness("tutorial") { PlayerTouches = false };
+        using var h = new PlayHarness() { PlayerTouches = false };
         h.StepUntilPlaying();
         var health = h.Controller.healthBar!;
 
@@ -31,7 +31,7 @@ public sealed class DebugCommandTests
     [Fact]
     public void Sc_swaps_the_sides_of_the_running_stage_and_twice_leaves_them_as_they_were()
     {
-        using var h = new PlayHarness("tutorial");
+        using var h = new PlayHarness();
         h.StepUntilPlaying();
         var map = h.Controller.mapData!;
         var (player, opponent) = (map.myCharacter!, map.opCharacter!);

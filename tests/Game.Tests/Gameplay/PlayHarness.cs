@@ -39,16 +39,25 @@ internal sealed class PlayHarness : IDisposable
             }
             prepareData?.Invoke(folder);
         });
-        SceneRegistry.RegisterAll();
-        if (!shippedSongs)
+        try
         {
-            SongFixture.Install(session.Runtime);
+            SceneRegistry.RegisterAll();
+            if (!shippedSongs)
+            {
+                SongFixture.Install(session.Runtime);
+            }
+            Assert.True(GameScene.PrepareSong(songId, difficulty), "no song " + songId + " in the catalogue");
+            beforeScene?.Invoke();
+            Runtime.Scenes.LoadSceneNow(SceneNames.Game);
+            Step(2);
+            WaitForAudio();
         }
-        Assert.True(GameScene.PrepareSong(songId, difficulty));
-        beforeScene?.Invoke();
-        Runtime.Scenes.LoadSceneNow(SceneNames.Game);
-        Step(2);
-        WaitForAudio();
+        catch
+        {
+            // A harness that fails to start must not leave its runtime running for the next test.
+            session.Dispose();
+            throw;
+        }
     }
 
     /// <summary>

@@ -3,8 +3,8 @@ using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Services;
 using BeatDuel.Engine.Services.Analytics;
 using BeatDuel.Engine.Settings;
-
 using BeatDuel.Game.Tests.Gameplay;
+using BeatDuel.Game.Tests.Songs;
 using BeatDuel.Songs;
 using Microsoft.Data.Sqlite;
 
@@ -20,7 +20,7 @@ public sealed class HostileDataFolderTests
     private const int SeededHighScore = 99999;
     private const int SeededGameCount = 57;
 
-    private static readonly string Song = SongData.LoadBuiltIn().listSong.First(s => s.id != "tutorial").id!;
+    private const string Song = SongFixture.First;
 
     public static TheoryData<string> Faults => [.. Spoilers.Keys];
 

@@ -65,8 +65,7 @@ public sealed class PlayAllocationTests
     [Fact]
     public void The_pools_hold_the_busiest_moment_before_the_song_plays_and_never_grow()
     {
-        var song = (string)BuiltInSongs.Catalogue()[0]!["id"]!;
-        using var h = new PlayHarness(song, prepareData: folder => WriteDenseChart(folder, song));
+        using var h = new PlayHarness(Song, prepareData: folder => WriteDenseChart(folder, Song));
         h.StepUntilPlaying();
         var c = h.Controller;
         int Total(BeatDuel.Foundation.ObjectPool pool) => pool.free.Count + pool.inUse.Count;

@@ -44,7 +44,8 @@ public static class SettingsPanel
     private static Text SwitchRow(SceneObject box, int row, string caption, Action onClick)
     {
         Caption(box, row, caption);
-        var button = Button(box, "Switch" + row, "button_blue", Center, new Vector2(0, RowY(row)), RowButton, onClick);
+        // A dark face, so the white name and the orange state word both read clearly.
+        var button = Button(box, "Switch" + row, "panel_dark", Center, new Vector2(0, RowY(row)), RowButton, onClick);
         return Label(button.SceneObject, "State", "", 32, Center, new Vector2(0, 4), RowButton - new Vector2(40, 16), bold: true);
     }
 

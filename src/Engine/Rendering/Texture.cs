@@ -17,7 +17,15 @@ public sealed class Texture
         Height = height;
     }
 
+    /// <summary>A texture of PNG bytes kept in memory, for a picture that has no file; <paramref name="name"/> names it in logs.</summary>
+    public Texture(byte[] png, int width, int height, string name)
+        : this(name, width, height) => Png = png;
+
+    /// <summary>The file the texture comes from, or only its name when <see cref="Png"/> holds it.</summary>
     public string Path { get; }
+
+    /// <summary>The PNG bytes of a texture that has no file.</summary>
+    public byte[]? Png { get; }
     public int Width { get; }
     public int Height { get; }
 

@@ -4,6 +4,7 @@ using BeatDuel.Engine.Files;
 using BeatDuel.Engine.Logging;
 using BeatDuel.Engine.Net;
 using BeatDuel.Engine.Rendering;
+using BeatDuel.Engine.UI;
 using BeatDuel.Foundation;
 
 namespace BeatDuel.Online;
@@ -81,13 +82,40 @@ public static class ImageDownloader
     {
         Log.Info("Downloading...");
         Log.Info("URL :: " + url);
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
+        return Start(url, name, type, keepExisting: false, completion);
+    }
+
+    /// <summary>Fetches <paramref name="url"/> and keeps it as <paramref name="name"/> unless that file exists by the time it arrives.</summary>
+    public static NetRequest? download(string url, string name, string type)
+    {
+        Log.Info("Downloading...");
+        return Start(url, name, type, keepExisting: true, _ => { });
+    }
+
+    /// <summary>Fetches a picture and hands it to <paramref name="callback"/> without keeping it; a failure is logged and hands nothing.</summary>
+    public static void LoadImgFromURL(string url, Action<Sprite> callback)
+    {
+        if (!IsHttps(url))
         {
-            Log.Error("Refused a download that is not an https address");
-            completion(false);
-            return null;
+            return;
         }
-        if (PathOf(name) == null)
+        RoutineRunner.run(Hand(NetRequest.Get(url, maxBytes: MaxDownloadBytes), url, callback));
+    }
+
+    /// <summary>Shows the picture kept as <paramref name="name"/> in <paramref name="view"/>; false (logged) when there is none or it is not a PNG.</summary>
+    public static bool loadImage(RawImage view, string name)
+    {
+        if (ReadPicture(name) is not { } picture)
+        {
+            return false;
+        }
+        view.Texture = new Texture(picture.path, picture.width, picture.height);
+        return true;
+    }
+
+    private static NetRequest? Start(string url, string name, string type, bool keepExisting, Action<bool> completion)
+    {
+        if (!IsHttps(url) || PathOf(name) == null)
         {
             completion(false);
             return null;
@@ -95,12 +123,54 @@ public static class ImageDownloader
         var request = NetRequest.Get(url, maxBytes: MaxDownloadBytes);
         var ticket = ++downloadCount;
         LatestDownload[name] = ticket;
-        RoutineRunner.run(Save(request, name, type, ticket, completion));
+        RoutineRunner.run(Save(request, name, type, ticket, keepExisting, completion));
         return request;
+    }
+
+    private static bool IsHttps(string url)
+    {
+        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps)
+        {
+            return true;
+        }
+        Log.Error("Refused a download that is not an https address");
+        return false;
+    }
+
+    private static IEnumerator Hand(NetRequest request, string url, Action<Sprite> callback)
+    {
+        yield return request;
+        if (!request.Succeeded)
+        {
+            Log.Error(request.Error ?? "Download failed.");
+            yield break;
+        }
+        var png = ImageCodec.ToPng(request.Bytes);
+        if (png == null || !PngHeader.TryParse(png, out var width, out var height))
+        {
+            Log.Error("The picture at " + url + " does not decode");
+            yield break;
+        }
+        var texture = new Texture(png, width, height, url);
+        callback(Sprite.Create(texture, new RectF(0, 0, width, height), new Vector2(0.5f, 0.5f), name: url));
     }
 
     /// <summary>The picture kept as <paramref name="name"/>, the whole picture with its pivot at the centre; null (logged) when there is none or it is not a PNG.</summary>
     public static Sprite? loadSprite(string name)
+    {
+        if (ReadPicture(name) is not { } picture)
+        {
+            return null;
+        }
+        var texture = new Texture(picture.path, picture.width, picture.height);
+        return Sprite.Create(texture, new RectF(0, 0, picture.width, picture.height), new Vector2(0.5f, 0.5f), name: name);
+    }
+
+    /// <summary>
+    /// The kept PNG's place and size; null (logged) when it is missing, empty or not a PNG. Each call
+    /// makes a texture of its own, not the shared one of that path: the file is replaced by each download.
+    /// </summary>
+    private static (string path, int width, int height)? ReadPicture(string name)
     {
         var path = PathOf(name);
         if (path == null)
@@ -126,12 +196,10 @@ public static class ImageDownloader
             Log.Warning("The picture " + name + " is not a PNG");
             return null;
         }
-        // A texture of its own, not the shared one of that path: the file is replaced by each download.
-        var texture = new Texture(path, width, height);
-        return Sprite.Create(texture, new RectF(0, 0, width, height), new Vector2(0.5f, 0.5f), name: name);
+        return (path, width, height);
     }
 
-    private static IEnumerator Save(NetRequest request, string name, string type, int ticket, Action<bool> completion)
+    private static IEnumerator Save(NetRequest request, string name, string type, int ticket, bool keepExisting, Action<bool> completion)
     {
         yield return request;
         if (!request.Succeeded)
@@ -146,8 +214,14 @@ public static class ImageDownloader
             completion(false);
             yield break;
         }
-        Log.Info("Download 100%, save image to disc ...");
         var path = PathOf(name)!;
+        if (keepExisting && File.Exists(path))
+        {
+            Log.Info("File exists :: " + path);
+            completion(false);
+            yield break;
+        }
+        Log.Info("Download 100%, save image to disc ...");
         var data = type switch
         {
             ImageType => ImageCodec.ToPng(request.Bytes),

@@ -136,11 +136,65 @@ public sealed class DownloadCacheTests(BackendFixture fixture) : BackendTest(fix
     {
         File.WriteAllBytes(FileOf("empty"), []);
         File.WriteAllText(FileOf("text"), "not a picture");
+        var view = new Engine.Core.SceneObject("View").AddComponent<Engine.UI.RawImage>();
 
         Assert.Equal("", ImageDownloader.loadText("missing.json"));
-        Assert.Null(ImageDownloader.loadSprite("missing"));
-        Assert.Null(ImageDownloader.loadSprite("empty"));
-        Assert.Null(ImageDownloader.loadSprite("text"));
+        foreach (var name in new[] { "missing", "empty", "text", "../text" })
+        {
+            Assert.Null(ImageDownloader.loadSprite(name));
+            Assert.False(ImageDownloader.loadImage(view, name), name);
+        }
+        Assert.Null(view.Texture);
         Assert.False(ImageDownloader.isFileExist("../text"));
+    }
+
+    [Fact]
+    public void A_kept_picture_shows_in_a_raw_image_view_at_its_own_size()
+    {
+        File.WriteAllBytes(FileOf("home"), Picture(0xFFE02020, SKEncodedImageFormat.Png));
+        var view = new Engine.Core.SceneObject("View").AddComponent<Engine.UI.RawImage>();
+
+        Assert.True(ImageDownloader.loadImage(view, "home"));
+
+        Assert.Equal((40, 20), (view.Texture!.Width, view.Texture.Height));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_download_without_a_completion_keeps_a_file_that_is_already_there(bool present)
+    {
+        var older = Picture(0xFF2020E0, SKEncodedImageFormat.Png);
+        if (present)
+        {
+            File.WriteAllBytes(FileOf("home"), older);
+        }
+        Server.Store.PutFile(BackendRoute.Images, "new.png", "image/png", Picture(0xFFE02020, SKEncodedImageFormat.Png));
+
+        ImageDownloader.download(Url("new.png"), "home", ImageDownloader.ImageType);
+        StepUntil(() => Logs.StartsWith(LogLevel.Info, "File exists :: ") || Logs.StartsWith(LogLevel.Info, "Downloaded finish "));
+
+        Assert.Equal(present, Logs.StartsWith(LogLevel.Info, "File exists :: " + FileOf("home")));
+        Assert.Equal(present ? 0x20 : 0xE0, CentreOf(FileOf("home")).Red);
+        Assert.False(Logs.StartsWith(LogLevel.Info, "URL :: "));
+    }
+
+    [Fact]
+    public void A_picture_fetched_to_hand_over_is_not_kept_and_a_broken_one_hands_nothing()
+    {
+        Server.Store.PutFile(BackendRoute.Images, "red.jpg", "image/jpeg", Picture(0xFFE02020));
+        var handed = new List<Sprite>();
+        var files = Directory.GetFiles(DataFolder);
+
+        ImageDownloader.LoadImgFromURL(Url("red.jpg"), handed.Add);
+        StepUntil(() => handed.Count > 0);
+        Server.Script(BackendRoute.Images, ScriptedAnswer.Data([0xFF, 0xD8, 0xFF, 0xE0, 1, 2, 3], "image/jpeg"));
+        ImageDownloader.LoadImgFromURL(Url("broken.jpg"), handed.Add);
+        StepUntil(() => Logs.Lines.Any(l => l.Level == LogLevel.Error));
+
+        var sprite = Assert.Single(handed);
+        Assert.Equal((40f, 20f, 0.5f, 0.5f), (sprite.Rect.Width, sprite.Rect.Height, sprite.Pivot.X, sprite.Pivot.Y));
+        Assert.NotNull(sprite.Texture.Png);
+        Assert.Equal(files, Directory.GetFiles(DataFolder));
     }
 }

@@ -145,7 +145,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     private TextureHandle LoadTexture(Texture texture)
     {
-        var native = LoadNative(texture.Path);
+        var native = texture.Png != null ? FromPng(texture.Png) : LoadNative(texture.Path);
         if (native.Id == 0)
         {
             Log.Warning("Texture could not be loaded: \"" + texture.Path + "\"");
@@ -211,6 +211,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         {
             return default;
         }
+        return FromPng(data);
+    }
+
+    private static Texture2D FromPng(byte[] data)
+    {
         var image = Rl.LoadImageFromMemory(".png", data);
         if (image.Width == 0)
         {

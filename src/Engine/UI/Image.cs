@@ -160,6 +160,12 @@ public sealed class Image : Graphic
         {
             return;
         }
+        if (Texture != null && Border != Vector4.Zero && FillMethod is FillMethod.Horizontal or FillMethod.Vertical)
+        {
+            // A bordered picture fills as a shorter sliced one, so its rounded ends keep their shape.
+            DrawSliced(renderer, m, FilledMin(min, size), FilledSize(size), color);
+            return;
+        }
         switch (FillMethod)
         {
             case FillMethod.Horizontal:
@@ -187,6 +193,21 @@ public sealed class Image : Graphic
                 break;
         }
     }
+
+    /// <summary>The corner of the filled part of a rectangle that starts at <paramref name="min"/>.</summary>
+    private Vector2 FilledMin(Vector2 min, Vector2 size)
+    {
+        if (FillOrigin != 1)
+        {
+            return min;
+        }
+        return FillMethod == FillMethod.Horizontal
+            ? min with { X = min.X + (size.X * (1 - fillAmount)) }
+            : min with { Y = min.Y + (size.Y * (1 - fillAmount)) };
+    }
+
+    private Vector2 FilledSize(Vector2 size) =>
+        FillMethod == FillMethod.Horizontal ? size with { X = size.X * fillAmount } : size with { Y = size.Y * fillAmount };
 
     /// <summary>
     /// A pie of the picture from the origin side, sweeping <see cref="FillAmount"/> of a turn. The

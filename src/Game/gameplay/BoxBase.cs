@@ -259,7 +259,10 @@ public class BoxBase : Component
             if (holdBody != null && longBody != null)
             {
                 holdBody.SetActive(isVisible);
-                holdBody.Transform.Position = longBody.Transform.Position;
+                // From the hit line, as every later frame of the hold: a late hit's head is already
+                // below the arrows, and a body hung from it would reach down the screen.
+                var at = longBody.Transform.Position;
+                holdBody.Transform.Position = at with { Y = controller.hitLine!.Position.Y };
                 holdBody.Transform.LocalScale = longBody.Transform.LocalScale;
             }
             if (holdTailRenderer != null && tailRenderer != null)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Rendering;
 using BeatDuel.Engine.Tweens;
 using BeatDuel.Foundation;
 
@@ -14,7 +15,28 @@ public partial class GameController
     public float lastFocusSwitchTime;
     public bool focusOnOpponent = true;
 
+    /// <summary>World units from a duelist's middle to the edge of its figure, on a stage of scale 1.</summary>
+    private const float DuelistHalfWidth = 0.95f;
+
     private ValueTween<Vector3>? stageSlide;
+
+    /// <summary>
+    /// Moves the duelists' focus marks toward the middle of the stage, as far as needed for a slide
+    /// to either of them to keep the other one in view (run once the camera fits the screen).
+    /// </summary>
+    public void KeepDuelistsInView()
+    {
+        if (gameCamera == null || stageRoot == null || mapData?.myCharacter is not { } my || mapData.opCharacter is not { } op)
+        {
+            return;
+        }
+        var stageX = stageRoot.Transform.Position.X;
+        var figure = DuelistHalfWidth * MathF.Abs(stageRoot.Transform.LocalScale.X);
+        var reach = MathF.Max(MathF.Abs(my.GetCenterPosition().X - stageX), MathF.Abs(op.GetCenterPosition().X - stageX)) + figure;
+        var slide = MathF.Max(0f, (gameCamera.OrthographicSize * Camera.Aspect) - reach);
+        PullFocus(my, stageX, slide);
+        PullFocus(op, stageX, slide);
+    }
 
     public void FocusCharacter(Character? character)
     {
@@ -43,6 +65,15 @@ public partial class GameController
         var end = new Vector3(current.X - point.X, y, 0);
         // One slide tween, replayed toward each new focus, so focus changes allocate nothing.
         stageSlide = stageSlide?.Target == stage ? stageSlide.RestartTo(end) : stage.MoveTo(end, 0.5f);
+    }
+
+    private static void PullFocus(Character character, float stageX, float slide)
+    {
+        if (character.focusCameraTranform is { } focus)
+        {
+            var x = Math.Clamp(character.GetCenterPosition().X - stageX, -slide, slide);
+            focus.Position = focus.Position with { X = stageX + x };
+        }
     }
 
     public void updateFocusForBox(BoxBase box)

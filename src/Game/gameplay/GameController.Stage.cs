@@ -134,6 +134,7 @@ public partial class GameController
             var oldSize = gameCamera.OrthographicSize;
             gameCamera.OrthographicSize = 3.2f / Math.Min(Camera.Aspect, GameConstants.minCameraAspect);
             scaleToCamera(oldSize, gameCamera.OrthographicSize);
+            KeepDuelistsInView();
         }
         measureDistanceMoving();
         resetSpeed();

@@ -169,7 +169,8 @@ public static class GameInterfaceBuilder
         var screen = Screen(canvas, "ReviveOffer");
         var panel = Panel(screen, new Vector2(560, 560));
         Title(panel, ReviveTitle, 180);
-        var count = Label(panel, "Count", "3", 150, Gold, new Vector2(0, 30), new Vector2(300, 190), bold: true);
+        // Dark on the light panel: the count is what the player watches.
+        var count = Label(panel, "Count", "3", 150, Ink, new Vector2(0, 30), new Vector2(300, 190), bold: true);
         Label(panel, "Notice", ReviveNotice, 28, Ink, new Vector2(0, -95), new Vector2(480, 80));
         var offer = screen.AddComponent<ReplayGame>();
         var countdown = count.SceneObject.AddComponent<TimeCountDown>();

@@ -158,6 +158,25 @@ public sealed class LayoutTests : UiTest
         Assert.Equal(10, Renderer.Quads[0].Width, 3);
     }
 
+    [Theory]
+    [InlineData(0, 210f)]
+    [InlineData(1, 360f)]
+    public void A_bordered_picture_filled_sideways_is_a_shorter_slice_with_its_ends_unstretched(int origin, float left)
+    {
+        var image = Add<Image>(Element("bar", CanvasObject, Vector2.Zero, new Vector2(300, 100)));
+        image.Texture = new Texture("bar.png", 64, 64);
+        image.Border = new Vector4(16);
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Horizontal;
+        image.FillOrigin = origin;
+        image.FillAmount = 0.5f;
+        Draw();
+        Assert.Equal(9, Renderer.Quads.Count);
+        Assert.Equal(new RectF(left, 674, 16, 16), Renderer.Quads[0]);
+        Assert.Equal(left + 150 - 16, Renderer.Quads[2].X, 3);
+        Assert.Equal(16, Renderer.Quads[2].Width, 3);
+    }
+
     [Fact]
     public void A_row_lines_up_its_active_children_from_the_left_and_widens_to_hold_them()
     {

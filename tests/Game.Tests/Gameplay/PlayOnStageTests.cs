@@ -1,4 +1,5 @@
 using BeatDuel.Engine.Input;
+using BeatDuel.Engine.Rendering;
 using BeatDuel.Game.Tests.Songs;
 using BeatDuel.Gameplay;
 
@@ -73,6 +74,56 @@ public sealed class PlayOnStageTests
         {
             Assert.Equal(seen[i] == map.myCharacter, xs[i] < 0);
         }
+    }
+
+    [Fact]
+    public void Focused_on_either_side_both_duelists_and_the_judgement_pop_up_stay_in_view()
+    {
+        using var h = new PlayHarness(Song) { PlayerTouches = false };
+        h.StepUntilPlaying();
+        var c = h.Controller;
+        var map = c.mapData!;
+        var halfView = c.gameCamera!.OrthographicSize * Camera.Aspect;
+        // A figure's half width at its stage's scale: whatever is further out is off the screen.
+        var figure = 0.9f * MathF.Abs(c.stageRoot!.Transform.LocalScale.X);
+        foreach (var side in new[] { map.opCharacter!, map.myCharacter!, map.opCharacter! })
+        {
+            c.FocusCharacter(side);
+            for (var i = 0; i < 40; i++)
+            {
+                h.Step(1);
+                foreach (var duelist in new[] { map.myCharacter!, map.opCharacter! })
+                {
+                    var x = duelist.GetCenterPosition().X;
+                    Assert.True(MathF.Abs(x) + figure <= halfView, duelist.SceneObject.Name + " at " + x + " of " + halfView + " while focusing " + side.SceneObject.Name);
+                }
+                Assert.InRange(map.scoreBonusEffect!.Transform.Position.X, -halfView / 2, halfView / 2);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_long_note_hit_late_is_held_from_the_hit_line_from_its_first_frame()
+    {
+        using var h = new PlayHarness(Song) { Lateness = 0.12f };
+        h.StepUntilPlaying();
+        var c = h.Controller;
+        var holds = 0;
+        for (var i = 0; i < 60 * 40; i++)
+        {
+            h.Step(1);
+            foreach (var box in h.LiveBoxes())
+            {
+                if (box is not { isHolding: true, holdBodyRenderer: { } body } || !body.SceneObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+                holds++;
+                var (center, size) = body.Bounds;
+                Assert.True(center.Y - (size.Y / 2) > c.hitLine!.Position.Y - 0.25f, "a held body reaches down to " + (center.Y - (size.Y / 2)) + ", the line is at " + c.hitLine.Position.Y);
+            }
+        }
+        Assert.True(holds > 0, "no long note was held");
     }
 
     [Fact]

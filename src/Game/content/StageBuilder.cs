@@ -25,6 +25,13 @@ public sealed class StageBuilder
 {
     public const string Folder = "maps";
 
+    /// <summary>The kind of a sequence step that is a dialogue box; every other step is an animation.</summary>
+    public const string DialogueStep = "dialogue";
+
+    private const int DialogueOrder = 90;
+    private static readonly Color DialogueDim = new(0.03f, 0.01f, 0.08f, 0.35f);
+    private static readonly (string Role, bool OnRight)[] DialogueRoles = [(DialogText.PlayerSpeaker, true), ("opponent", false), ("partner", false)];
+
     /// <summary>The world height of a judgement word at scale 1.</summary>
     private const float WordHeight = 0.62f;
 
@@ -209,32 +216,59 @@ public sealed class StageBuilder
         foreach (var s in list.EnumerateArray())
         {
             var name = Text(s, "name") ?? key;
-            var frames = new List<Sprite>();
-            if (s.TryGetProperty("frames", out var refs))
-            {
-                foreach (var r in refs.EnumerateArray())
-                {
-                    if (SpriteSheet.Resolve(r.GetString(), null) is { } sprite)
-                    {
-                        frames.Add(sprite);
-                    }
-                }
-            }
-            var step = new SceneObject(name, stage);
-            step.Transform.LocalPosition = new Vector3(Vec2(s, "position", Vector2.Zero), 0);
-            var scale = Number(s, "scale", 1f);
-            step.Transform.LocalScale = new Vector3(scale, scale, 1);
-            var renderer = step.AddComponent<SpriteRenderer>();
-            renderer.SortingOrder = (int)Number(s, "sortingOrder", 40);
-            var controller = new AnimatorController(name);
-            controller.AddState(name, new AnimationClip(name, frames, Number(s, "fps", 12f), loop: false));
-            var animator = step.AddComponent<Animator>();
-            animator.Target = renderer;
-            animator.Controller = controller;
+            var step = Text(s, "kind") == DialogueStep ? BuildDialogueStep(stage, name) : BuildAnimationStep(stage, s, name);
             step.SetActive(false);
             steps.Add(step);
         }
         return steps;
+    }
+
+    private static SceneObject BuildAnimationStep(SceneObject stage, JsonElement s, string name)
+    {
+        var frames = new List<Sprite>();
+        if (s.TryGetProperty("frames", out var refs))
+        {
+            foreach (var r in refs.EnumerateArray())
+            {
+                if (SpriteSheet.Resolve(r.GetString(), null) is { } sprite)
+                {
+                    frames.Add(sprite);
+                }
+            }
+        }
+        var step = new SceneObject(name, stage);
+        step.Transform.LocalPosition = new Vector3(Vec2(s, "position", Vector2.Zero), 0);
+        var scale = Number(s, "scale", 1f);
+        step.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var renderer = step.AddComponent<SpriteRenderer>();
+        renderer.SortingOrder = (int)Number(s, "sortingOrder", 40);
+        var controller = new AnimatorController(name);
+        controller.AddState(name, new AnimationClip(name, frames, Number(s, "fps", 12f), loop: false));
+        var animator = step.AddComponent<Animator>();
+        animator.Target = renderer;
+        animator.Controller = controller;
+        return step;
+    }
+
+    /// <summary>
+    /// A dialogue box with a portrait for each figure of the stage, named by its role: the lines of the
+    /// song's dialogue text say "player", "opponent" or "partner". It is drawn under the in-game
+    /// interface, so the skip button stays on top.
+    /// </summary>
+    private SceneObject BuildDialogueStep(SceneObject stage, string name)
+    {
+        var speakers = new List<DialogBoxBuilder.Speaker>();
+        if (root.TryGetProperty("characters", out var cast))
+        {
+            foreach (var (role, onRight) in DialogueRoles)
+            {
+                if (cast.TryGetProperty(role, out var slot) && Text(slot, "id") is { } id)
+                {
+                    speakers.Add(new(role, id, onRight));
+                }
+            }
+        }
+        return DialogBoxBuilder.Build(stage, name, DialogueOrder, DialogueDim, namedPortraits: true, speakers).SceneObject;
     }
 
     private AudioClip? Music(string key) => Text(root, key) is { Length: > 0 } path ? AudioManager2.Instance.LoadResourceClip(path) : null;

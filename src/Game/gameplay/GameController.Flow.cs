@@ -24,6 +24,9 @@ public partial class GameController
 
     private static readonly string[] MissSounds = ["missnote1", "missnote2", "missnote3"];
 
+    /// <summary>A song's stage dialogue is the text "maps/" + song id + this.</summary>
+    public const string DialogueSuffix = "Dialogue";
+
     private const float SequenceLead = 1f;
     private const float LevelChangeLead = 0.6f;
     private const float HomeLead = 1f;
@@ -103,21 +106,31 @@ public partial class GameController
         OnIntroEnd();
     }
 
-    /// <summary>Plays one object of a stage sequence to its end.</summary>
+    /// <summary>Plays one object of a stage sequence to its end: an animation, a dialogue or a video.</summary>
     public IEnumerator RunAnimation(SceneObject step)
     {
         var animator = step.GetComponent<Animator>();
-        if (animator == null)
+        if (animator != null)
         {
-            Log.Error("Co animation null hoac khong hop le");
+            step.SetActive(true);
+            var length = animator.Controller?.DefaultState?.Clip?.Length ?? 0f;
+            var speed = animator.CurrentState?.Speed ?? 1f;
+            // A state at speed 0 would never end; play it as if at normal speed.
+            yield return new WaitForSeconds(speed > 0f ? length / speed : length);
+            step.SetActive(false);
             yield break;
         }
-        step.SetActive(true);
-        var length = animator.Controller?.DefaultState?.Clip?.Length ?? 0f;
-        var speed = animator.CurrentState?.Speed ?? 1f;
-        // A state at speed 0 would never end; play it as if at normal speed.
-        yield return new WaitForSeconds(speed > 0f ? length / speed : length);
-        step.SetActive(false);
+        var dialog = step.GetComponent<Dialog>();
+        if (dialog != null)
+        {
+            dialog.Load(Dialog.TextFolder + songId + DialogueSuffix, null);
+            while (step.ActiveSelf)
+            {
+                yield return null;
+            }
+            yield break;
+        }
+        Log.Error("Co animation null hoac khong hop le");
     }
 
     public void SkipAnimation()

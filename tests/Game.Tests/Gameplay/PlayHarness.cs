@@ -14,7 +14,7 @@ namespace BeatDuel.Game.Tests.Gameplay;
 /// <summary>
 /// A fresh runtime with the play scene of one song (of the test songs unless told to play the
 /// shipped ones), and a scripted player that presses a lane key when a player box reaches the hit
-/// line (optionally late) and holds long boxes to their end.
+/// line (optionally late), holds long boxes to their end and reads a stage dialogue through with Space.
 /// </summary>
 internal sealed class PlayHarness : IDisposable
 {
@@ -101,6 +101,9 @@ internal sealed class PlayHarness : IDisposable
 
     public bool PlayerTouches { get; set; } = true;
 
+    /// <summary>Whether the scripted player reads stage dialogues through (otherwise they hold the song flow).</summary>
+    public bool ReadsDialogues { get; set; } = true;
+
     /// <summary>Runs before every frame the harness steps (a scripted ad network's reports, say).</summary>
     public Action? BeforeFrame { get; set; }
 
@@ -115,6 +118,10 @@ internal sealed class PlayHarness : IDisposable
             if (PlayerTouches && Controller.IsAlive())
             {
                 Play();
+            }
+            if (ReadsDialogues)
+            {
+                ReadDialogue();
             }
             var before = GC.GetAllocatedBytesForCurrentThread();
             session.Step();
@@ -173,6 +180,20 @@ internal sealed class PlayHarness : IDisposable
             {
                 yield return box;
             }
+        }
+    }
+
+    private readonly List<BeatDuel.UI.Dialog> dialogs = [];
+    private int readFrames;
+
+    /// <summary>A press of Space every few frames while a dialogue box is up: each completes or turns a line.</summary>
+    private void ReadDialogue()
+    {
+        dialogs.Clear();
+        SceneObject.FindObjectsOfType(dialogs);
+        if (dialogs.Count > 0 && ++readFrames % 6 == 0)
+        {
+            Backend.Input.PressKey(Key.Space);
         }
     }
 

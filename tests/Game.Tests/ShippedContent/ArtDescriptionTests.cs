@@ -1,5 +1,8 @@
 using System.Buffers.Binary;
 using System.Text.Json;
+using BeatDuel.Content;
+using BeatDuel.Gameplay;
+using BeatDuel.UI;
 
 namespace BeatDuel.Game.Tests.ShippedContent;
 
@@ -70,9 +73,21 @@ public sealed class ArtDescriptionTests
         using var ui = Read("ui", "", "ui.json");
         var uiSprites = FrameNames(ui.RootElement, "sprites");
         var refs = root.GetProperty("scoreBonus").GetProperty("words").EnumerateObject().Select(w => w.Value.GetString()!).ToList();
+        var roles = root.GetProperty("characters").EnumerateObject().Where(p => p.Value.ValueKind == JsonValueKind.Object).Select(p => p.Name).ToHashSet();
         foreach (var sequence in new[] { "introSequence", "preEndSequence", "endSequence" })
         {
-            refs.AddRange(root.GetProperty(sequence).EnumerateArray().SelectMany(s => s.GetProperty("frames").EnumerateArray()).Select(f => f.GetString()!));
+            foreach (var step in root.GetProperty(sequence).EnumerateArray())
+            {
+                if (step.TryGetProperty("frames", out var frames))
+                {
+                    refs.AddRange(frames.EnumerateArray().Select(f => f.GetString()!));
+                }
+                else
+                {
+                    Assert.Equal(StageBuilder.DialogueStep, step.GetProperty("kind").GetString());
+                    Assert_dialogue_speaks_with_the_stage_cast(id, roles);
+                }
+            }
         }
 
         Assert.All(refs, r => Assert.Contains(r["ui:".Length..], uiSprites));
@@ -80,6 +95,24 @@ public sealed class ArtDescriptionTests
         {
             var png = Path.Combine(Assets, "maps", id, layer.GetProperty("image").GetString()! + ".png");
             Assert.True(!File.Exists(png) || PngSize(png).Width > 0);
+        }
+    }
+
+    /// <summary>Every line of a stage's dialogue shows (the empty piece after the last line feed aside) and is said by one of its figures.</summary>
+    private static void Assert_dialogue_speaks_with_the_stage_cast(string id, HashSet<string> roles) =>
+        Assert_text_is_said_by(id + GameController.DialogueSuffix, [DialogText.PlayerSpeaker, .. roles]);
+
+    private static void Assert_text_is_said_by(string id, HashSet<string> speakers)
+    {
+        var path = Path.Combine(Assets, "maps", id + ".txt");
+        Assert.True(File.Exists(path), path);
+        var lines = DialogText.SplitLines(File.ReadAllText(path));
+        Assert.Equal("", lines[^1]);
+        foreach (var line in lines[..^1])
+        {
+            Assert.True(DialogText.TryParse(line, out var speaker, out var text), id + ": " + line);
+            Assert.True(speakers.Contains(speaker), id + ": " + speaker);
+            Assert.NotEmpty(text.Trim());
         }
     }
 

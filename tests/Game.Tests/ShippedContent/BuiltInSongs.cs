@@ -20,6 +20,17 @@ internal static class BuiltInSongs
     /// <summary>The base name of a catalogue record's chart and audio files: its file id, or its id without one.</summary>
     public static string FileId(JsonNode song) => (string?)song["fileId"] is { Length: > 0 } f ? f : (string)song["id"]!;
 
+    /// <summary>
+    /// The first song with a vocal track that starts playing with nobody at the screen: not the first
+    /// level (its lessons hold the song) and without a dialogue in its stage's intro.
+    /// </summary>
+    public static string SongThatStartsAlone() =>
+        Catalogue().Skip(1)
+            .Where(s => (bool?)s!["hasVocal"] == true && (string?)s["fileId"] == (string?)s["id"])
+            .Select(s => (string)s!["id"]!)
+            .First(id => JsonNode.Parse(File.ReadAllText(Path.Combine(Assets, "maps", id, "map.json")))!["introSequence"]!.AsArray()
+                .All(step => (string?)step!["kind"] != "dialogue"));
+
     public static string ChartPath(string chartName) => Path.Combine(Assets, "Level", chartName + ".json");
 
     public static string MusicPath(string trackName) => Path.Combine(Assets, "MusicData", trackName + ".mp3");

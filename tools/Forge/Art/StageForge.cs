@@ -10,7 +10,12 @@ internal sealed record BeatDesc(string Layer, string Kind, float[] TargetScale, 
 
 internal sealed record ScoreBonusDesc(float[] Position, float Scale, int SortingOrder, SortedDictionary<string, string> Words, SortedDictionary<string, string> Colors);
 
-internal sealed record SequenceStep(string Kind, string Name, string[] Frames, float Fps, float[] Position, float Scale, int SortingOrder);
+/// <summary>A sequence step: an animation of frames, or a dialogue box (kind "dialogue", a name and nothing else).</summary>
+internal sealed record SequenceStep(string Kind, string Name, string[]? Frames = null, float? Fps = null, float[]? Position = null, float? Scale = null, int? SortingOrder = null)
+{
+    /// <summary>A dialogue box that reads the song's "maps/&lt;id&gt;Dialogue" text, a hand-written file beside the stages.</summary>
+    public static SequenceStep Dialogue(string name) => new("dialogue", name);
+}
 
 internal sealed record MapDesc(
     string Id,
@@ -84,13 +89,18 @@ internal static class StageForge
 
         var week = songs.FirstOrDefault(s => s.Id == plan.Id)?.Week ?? 0;
         var sting = 1 + (Math.Max(week, 1) - 1) % 3;
+        // A week opens with its rival's greeting before the VS splash and closes with a word after the CLEAR! splash.
         var intro = plan.Intro
-            ? new List<SequenceStep> { new("animation", "IntroSplash", ["ui:vs_0", "ui:vs_1", "ui:vs_2", "ui:vs_2", "ui:vs_2", "ui:vs_2", "ui:vs_2", "ui:vs_2", "ui:vs_1", "ui:vs_0"], 6, [0, 1.6f], 1, 40) }
+            ? new List<SequenceStep> { SequenceStep.Dialogue("IntroDialogue"), new("animation", "IntroSplash", ["ui:vs_0", "ui:vs_1", "ui:vs_2", "ui:vs_2", "ui:vs_2", "ui:vs_2", "ui:vs_2", "ui:vs_2", "ui:vs_1", "ui:vs_0"], 6, [0, 1.6f], 1, 40) }
             : [];
         var preEnd = new List<SequenceStep>
         {
             new("animation", "ClearSplash", ["ui:clear_0", "ui:clear_1", "ui:clear_2", "ui:clear_2", "ui:clear_2", "ui:clear_2", "ui:clear_2", "ui:clear_1"], 6, [0, 1.6f], 1, 40),
         };
+        if (week > 0 && songs.LastOrDefault(s => s.Week == week)?.Id == plan.Id)
+        {
+            preEnd.Add(SequenceStep.Dialogue("EndDialogue"));
+        }
 
         var desc = new MapDesc(
             plan.Id,

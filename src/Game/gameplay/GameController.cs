@@ -221,6 +221,10 @@ public partial class GameController : Component, IMusicControllerOwner
         musicController.LoadMusic(song);
         sequenceRoutine = null;
         StartCoroutine(LoadMapData(song));
+        if (LevelController.instance?.currentIndex == 0)
+        {
+            SceneObject.AddComponent<TutorialController>();
+        }
     }
 
     public void _Replay()

@@ -20,5 +20,6 @@ public static class SceneRegistry
         Ads.AdPreview.Register();
         ContentTemplates.RegisterAll();
         ToastTemplate.Register();
+        TutorialTemplates.Register();
     }
 }

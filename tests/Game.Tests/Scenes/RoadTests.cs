@@ -1,21 +1,28 @@
+using System.Numerics;
 using BeatDuel.Engine.Core;
+using BeatDuel.Engine.Input;
 using BeatDuel.Foundation;
 using BeatDuel.Game.Tests.UI;
 using BeatDuel.Gameplay;
 using BeatDuel.Scenes;
 using BeatDuel.Songs;
+using BeatDuel.UI;
 
 namespace BeatDuel.Game.Tests.Scenes;
 
 /// <summary>
 /// The whole road a new player takes, through the real buttons only: boot, the title screen, mode
 /// select, a story week or free play, a song played to its result, and back. The boxes play
-/// themselves, so the song ends with its result screen.
+/// themselves, so the song ends with its result screen; the first level's lessons are answered as a
+/// player would: a hand by pressing its lane, a lesson box by tapping it through.
 /// </summary>
 [Collection("Game")]
 public sealed class RoadTests : MenuTestBase
 {
     private const float SongSeconds = 240f;
+    private int answerFrames;
+    private int handsAnswered;
+    private int lessonBoxesRead;
 
     public RoadTests() => GameConstants.testMode = true;
 
@@ -46,9 +53,33 @@ public sealed class RoadTests : MenuTestBase
         StepUntil(() => GameController.instance.IsAlive() && GameController.instance.state == GameState.PLAYING, 30f, "the song to start");
         Assert.Equal(expectedSong, LevelController.instance!.GetCurrentSong()!.id);
         var ui = SceneObject.FindFirstObjectOfType<GameUI>()!;
-        StepUntil(() => ui.resultScreen!.ActiveInHierarchy, SongSeconds, "the result screen");
+        StepUntil(() => AnswerLessons() && ui.resultScreen!.ActiveInHierarchy, SongSeconds, "the result screen");
         Assert.False(ui.gameOverPanel!.ActiveInHierarchy);
         PressWhenReachable("HomeButton");
+    }
+
+    /// <summary>Every few frames: taps a lesson box that is up, or presses the lane of a hand that holds the song. Always true.</summary>
+    private bool AnswerLessons()
+    {
+        var c = GameController.instance;
+        if (!c.IsAlive() || ++answerFrames % 8 != 0)
+        {
+            return true;
+        }
+        var lesson = c!.GetComponent<TutorialController>();
+        if (SceneObject.FindFirstObjectOfType<Dialog>() != null)
+        {
+            Backend.Input.Tap(new Vector2(360, 640));
+            lessonBoxesRead++;
+        }
+        else if (c.state == GameState.PAUSE_TUTORIAL && lesson?.marker != null)
+        {
+            var x = lesson.marker.Transform.Position.X;
+            var lane = Enumerable.Range(0, c.laneAnchors.Length).MinBy(i => Math.Abs(c.laneAnchors[i].Position.X - x));
+            Backend.Input.PressKey(KeyTouches.DefaultLaneKeys[lane]);
+            handsAnswered++;
+        }
+        return true;
     }
 
     [Fact]
@@ -61,6 +92,9 @@ public sealed class RoadTests : MenuTestBase
         PressWhenReachable("StartButton");
 
         PlayToResultAndGoHome("tutorial");
+        // The boxes play themselves only once past the hit line: the first level holds them before that.
+        Assert.True(handsAnswered + lessonBoxesRead > 0);
+        Assert.True(Logs.Contains(Engine.Logging.LogLevel.Info, "Tutorial: the"));
 
         StepUntilScene(SceneNames.Home);
         PressWhenReachable("StartButton");

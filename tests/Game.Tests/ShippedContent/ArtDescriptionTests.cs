@@ -98,6 +98,13 @@ public sealed class ArtDescriptionTests
         }
     }
 
+    [Theory]
+    [InlineData(TutorialController.OpponentNoteText)]
+    [InlineData(TutorialController.LongNoteText)]
+    [InlineData(TutorialController.WrongTapText)]
+    public void Tutorial_lesson_text_is_said_by_the_teacher_and_the_player(string key) =>
+        Assert_text_is_said_by(key, [DialogText.PlayerSpeaker, TutorialTemplates.TeacherSpeaker]);
+
     /// <summary>Every line of a stage's dialogue shows (the empty piece after the last line feed aside) and is said by one of its figures.</summary>
     private static void Assert_dialogue_speaks_with_the_stage_cast(string id, HashSet<string> roles) =>
         Assert_text_is_said_by(id + GameController.DialogueSuffix, [DialogText.PlayerSpeaker, .. roles]);

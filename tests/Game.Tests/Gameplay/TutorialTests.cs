@@ -91,13 +91,13 @@ public sealed class TutorialTests
         var dialog = ActiveDialog();
         Assert.Equal(TutorialController.LongNoteText, dialog.textKey);
 
-        h.Backend.Input.KeyDown(KeyTouches.DefaultLaneKeys[2]);
+        h.Backend.Input.KeyDown(LaneKeys.Keys[2]);
         h.Step(2);
         Assert.Equal(GameState.PLAYING, c.state);
         Assert.True(longBox.isTouched);
         Assert.Empty(Markers(h));
         Assert.True(dialog.SceneObject.ActiveSelf);
-        h.Backend.Input.KeyUp(KeyTouches.DefaultLaneKeys[2]);
+        h.Backend.Input.KeyUp(LaneKeys.Keys[2]);
         ReadThrough(h, dialog);
         Assert.Equal(GameState.PLAYING, c.state);
         Assert.True(lesson.longNoteLessonDone);
@@ -178,7 +178,7 @@ public sealed class TutorialTests
 
     private static void Press(PlayHarness h, int lane)
     {
-        h.Backend.Input.PressKey(KeyTouches.DefaultLaneKeys[lane]);
+        h.Backend.Input.PressKey(LaneKeys.Keys[lane]);
         h.Step(3);
     }
 

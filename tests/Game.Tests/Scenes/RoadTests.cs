@@ -76,7 +76,7 @@ public sealed class RoadTests : MenuTestBase
         {
             var x = lesson.marker.Transform.Position.X;
             var lane = Enumerable.Range(0, c.laneAnchors.Length).MinBy(i => Math.Abs(c.laneAnchors[i].Position.X - x));
-            Backend.Input.PressKey(KeyTouches.DefaultLaneKeys[lane]);
+            Backend.Input.PressKey(LaneKeys.Keys[lane]);
             handsAnswered++;
         }
         return true;

@@ -21,15 +21,15 @@ internal static class BuiltInSongs
     public static string FileId(JsonNode song) => (string?)song["fileId"] is { Length: > 0 } f ? f : (string)song["id"]!;
 
     /// <summary>
-    /// The first song with a vocal track that starts playing with nobody at the screen: not the first
-    /// level (its lessons hold the song) and without a dialogue in its stage's intro.
+    /// The songs that start playing with nobody at the screen: all but the first level (its lessons
+    /// hold the song) whose stage has no dialogue in its intro.
     /// </summary>
-    public static string SongThatStartsAlone() =>
-        Catalogue().Skip(1)
-            .Where(s => (bool?)s!["hasVocal"] == true && (string?)s["fileId"] == (string?)s["id"])
-            .Select(s => (string)s!["id"]!)
-            .First(id => JsonNode.Parse(File.ReadAllText(Path.Combine(Assets, "maps", id, "map.json")))!["introSequence"]!.AsArray()
+    public static IEnumerable<JsonNode> SongsThatStartAlone() =>
+        Catalogue().Skip(1).OfType<JsonNode>()
+            .Where(s => JsonNode.Parse(File.ReadAllText(Path.Combine(Assets, "maps", (string)s["id"]!, "map.json")))!["introSequence"]!.AsArray()
                 .All(step => (string?)step!["kind"] != "dialogue"));
+
+    public static string SongThatStartsAlone() => (string)SongsThatStartAlone().First()["id"]!;
 
     public static string ChartPath(string chartName) => Path.Combine(Assets, "Level", chartName + ".json");
 

@@ -18,9 +18,9 @@ public sealed partial class SongAudioWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Vocal track muted at (?<vocal>[0-9.]+) s; instrumental at (?<music>[0-9.]+) s, volume 1, playing")]
     private static partial Regex MutedLine();
 
-    /// <summary>The first song of the catalogue that has both a vocal and an instrumental track.</summary>
+    /// <summary>The first song of the catalogue that has both a vocal and an instrumental track and starts with nobody playing.</summary>
     private static string? SongWithTwoTracks() =>
-        BuiltInSongs.Catalogue()
+        BuiltInSongs.SongsThatStartAlone()
             .Select(s => ((string)s!["id"]!, (string?)s["fileId"] is { Length: > 0 } f ? f : (string)s["id"]!))
             .Where(s => File.Exists(BuiltInSongs.MusicPath(s.Item2 + "_Inst")) && File.Exists(BuiltInSongs.MusicPath(s.Item2 + "_Voices")))
             .Select(s => s.Item1 + "\n" + s.Item2)

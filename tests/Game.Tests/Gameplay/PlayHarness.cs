@@ -35,7 +35,7 @@ internal sealed class PlayHarness : IDisposable
         {
             if (!shippedSongs)
             {
-                SongFixture.WriteFiles(folder);
+                SongFixture.WriteFiles(folder, SongFixture.PlayIds);
             }
             prepareData?.Invoke(folder);
         });

@@ -2,6 +2,7 @@ using BeatDuel.Content;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Input;
 using BeatDuel.Foundation;
+using BeatDuel.Game.Tests.Songs;
 using BeatDuel.Gameplay;
 using BeatDuel.UI;
 
@@ -11,7 +12,7 @@ namespace BeatDuel.Game.Tests.Gameplay;
 [Collection("Game")]
 public sealed class TutorialTests
 {
-    private const string TutorialSong = "tutorial";
+    private const string TutorialSong = SongFixture.FirstLevel;
 
     [Fact]
     public void An_untouched_note_holds_the_song_half_a_unit_past_the_line_with_a_hand_on_it_until_a_box_is_touched()

@@ -23,6 +23,12 @@ internal static class SongFixture
     public const string Second = "ban-thu_bai-hai";
     public const string Third = "nguoi-thu_bai-ba";
 
+    /// <summary>
+    /// The first level of the play tests' list, where the game teaches (its lessons hold the song), as
+    /// the shipped list begins with it; the other songs then play without lessons.
+    /// </summary>
+    public const string FirstLevel = "tutorial";
+
     /// <summary>The name the fixture gives its stages' opponent.</summary>
     public const string StageOpponent = "chars/fixture-op";
 
@@ -43,6 +49,9 @@ internal static class SongFixture
     private static float TrackSeconds => Rows.Max(r => r.start + r.length) + 3f;
 
     public static IEnumerable<string> Ids => [First, Second, Third];
+
+    /// <summary>The songs of the play tests' list: the first level, then <see cref="Ids"/>.</summary>
+    public static IEnumerable<string> PlayIds => [FirstLevel, .. Ids];
 
     private static (float, int, float, bool)[] MakeRows()
     {
@@ -108,14 +117,16 @@ internal static class SongFixture
         AudioTestFolder.WriteWav(Path.Combine(music, id + "_Voices.mp3"), seconds);
     }
 
-    /// <summary>Makes the run's level controller over the fixture catalogue and registers the songs' stages.</summary>
+    /// <summary>Makes the run's level controller over the play tests' list (the first level, then the fixture catalogue) and registers the songs' stages.</summary>
     public static LevelController Install(Runtime runtime)
     {
-        foreach (var id in Ids)
+        foreach (var id in PlayIds)
         {
             RegisterStage("maps/" + id, StageOpponent, PlayerFoot, PlayerScale);
         }
-        return UseCatalogue(runtime, Catalogue());
+        var catalogue = Catalogue();
+        catalogue.listSong.Insert(0, CatalogueOf((FirstLevel, "Bài Học", "Cô Giáo", 0)).listSong[0]);
+        return UseCatalogue(runtime, catalogue);
     }
 
     /// <summary>Makes the run's level controller over <paramref name="catalogue"/>, set before it wakes so it never reads the built-in one.</summary>

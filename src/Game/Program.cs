@@ -17,6 +17,10 @@ namespace BeatDuel;
 public static class Program
 {
     private const int HeadlessDefaultFrames = 60;
+    private const string WindowTitle = "Beat Duel";
+
+    /// <summary>The interface picture the window shows as its icon: the game's logo.</summary>
+    private const string IconSprite = "logo";
 
     public static int Main(string[] args)
     {
@@ -43,7 +47,11 @@ public static class Program
         }
 
         RaylibBackend? window = null;
-        IBackend backend = options.Headless ? new HeadlessBackend() : window = new RaylibBackend(options.WindowWidth, options.WindowHeight, options.Mute);
+        IBackend backend = options.Headless ? new HeadlessBackend() : window = new RaylibBackend(options.WindowWidth, options.WindowHeight, options.Mute, WindowTitle);
+        if (window != null && Content.UiArt.Get(IconSprite) is { } icon)
+        {
+            window.SetIcon(icon);
+        }
         using var runtime = new Runtime(backend);
         DebugConsoleOverlay.Create();
         // Set after the runtime starts, which resets the constants to their defaults.

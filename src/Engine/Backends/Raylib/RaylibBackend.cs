@@ -103,6 +103,24 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
+    /// <summary>Shows <paramref name="sprite"/>'s part of its picture, centred on a clear square, as the window's icon.</summary>
+    public void SetIcon(Sprite sprite)
+    {
+        var image = Rl.LoadImage(sprite.Texture.Path);
+        if (image.Width == 0)
+        {
+            Log.Warning("Window icon could not be read: " + sprite.Texture.Path);
+            return;
+        }
+        var r = sprite.Rect;
+        Rl.ImageCrop(ref image, new Rectangle(r.X, r.Y, r.Width, r.Height));
+        Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var side = Math.Max(image.Width, image.Height);
+        Rl.ImageResizeCanvas(ref image, side, side, (side - image.Width) / 2, (side - image.Height) / 2, Raylib_cs.Color.Blank);
+        Rl.SetWindowIcon(image);
+        Rl.UnloadImage(image);
+    }
+
     /// <summary>Saves the last composed frame (the virtual screen, without the bars) as a PNG.</summary>
     public bool SaveScreenshot(string path)
     {

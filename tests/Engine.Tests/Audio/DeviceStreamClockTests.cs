@@ -69,6 +69,21 @@ public sealed class DeviceStreamClockTests
             }
         }
 
+        /// <summary>A seek: the track jumps to <paramref name="position"/>, the device takes it on from its next block.</summary>
+        public void Seek(double position)
+        {
+            Raw = Previous = position;
+            shift = nextBlock - Block - position;
+            Clock.Reset(position, Now, 1);
+        }
+
+        /// <summary>The end of a pause: the clock starts again at the time it held.</summary>
+        public void Resume(double held)
+        {
+            Previous = held;
+            Clock.Reset(held, Now, 1);
+        }
+
         /// <summary>The largest error in milliseconds over <paramref name="seconds"/> more of play.</summary>
         public double WorstErrorMs(double seconds)
         {
@@ -126,6 +141,30 @@ public sealed class DeviceStreamClockTests
         stream.Run(1.8, device: false);
         stream.Run(6);
         Assert.InRange(stream.WorstErrorMs(10), 0, 1);
+        Assert.Equal(0, stream.WorstBack);
+    }
+
+    [Theory]
+    [InlineData(40.0)]
+    [InlineData(1.5)]
+    [InlineData(null)] // a pause of two seconds: the track and the clock hold, then go on from the held time
+    public void After_a_seek_or_a_pause_the_clock_starts_where_the_track_is_and_soon_keeps_to_the_device(double? seekTo)
+    {
+        var stream = new DeviceStream(5);
+        stream.Start();
+        stream.Run(5);
+        if (seekTo is { } position)
+        {
+            stream.Seek(position);
+        }
+        else
+        {
+            var held = stream.Clock.Position;
+            stream.Run(2, device: false, game: false);
+            stream.Resume(held);
+        }
+        stream.Run(3);
+        Assert.InRange(stream.WorstErrorMs(5), 0, 1);
         Assert.Equal(0, stream.WorstBack);
     }
 }

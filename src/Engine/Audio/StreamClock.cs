@@ -221,10 +221,12 @@ public sealed class StreamClock
     {
         var speed = Rate * Pitch;
         var target = Predict(lastReal, speed);
-        // A stopped stream holds the time at most half a step past its last one; a stamped stream tells
-        // when that step was, so its time runs on from the step until the device is a step and a half late.
+        // A stopped stream holds the time at most half a step past its last one. A stamped stream tells
+        // when its last step was, so its time runs on from there, a step ahead at most (a reading may
+        // catch the device half-way through a block, and the device wakes early or late), and stops two
+        // steps past a device that took nothing since.
         var ceiling = maxStep <= 0 ? double.PositiveInfinity
-            : stamped ? lastRaw + Math.Min(speed * (lastReal - lastSeen), maxStep * 1.5) + (speed * WakeUpJitter)
+            : stamped ? lastRaw + Math.Min((speed * (lastReal - lastSeen)) + maxStep, maxStep * 2)
             : lastRaw + (maxStep * 1.5);
         target = Math.Min(target, ceiling);
         var free = reported + (speed * elapsed);

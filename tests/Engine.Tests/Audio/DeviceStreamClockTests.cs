@@ -4,7 +4,8 @@ namespace BeatDuel.Engine.Tests.Audio;
 
 /// <summary>
 /// The music clock fed as the mixer feeds it: the sound device takes a block of frames at a steady
-/// pace but wakes a little early or late now and then, every block moves the position at once and is stamped
+/// pace but wakes a little early or late now and then, every block (mixed in two parts, which a reading
+/// may fall between) moves the position at once and is stamped
 /// with when it was taken, and the game reads position and stamp about 60 times a second. The true
 /// position is the line through the blocks taken on time.
 /// </summary>
@@ -18,6 +19,8 @@ public sealed class DeviceStreamClockTests
         private readonly Random random = new(seed);
         private double nextBlock;
         private double shift;
+        private double split;
+        private bool splitLateBlock;
 
         public StreamClock Clock { get; } = new();
         public double Now { get; private set; }
@@ -50,7 +53,15 @@ public sealed class DeviceStreamClockTests
                     {
                         // Most wake-ups are on time; one in ten is up to 5 ms early or late.
                         var late = (random.NextDouble() - 0.5) * (random.Next(10) == 0 ? 0.01 : 0.0006);
-                        Raw += Block;
+                        // A block is mixed in two parts; now and then the game reads between them.
+                        var readBetween = nextBlock + Block > next && (random.Next(200) == 0 || splitLateBlock);
+                        if (readBetween && splitLateBlock)
+                        {
+                            late = 0.005;
+                            splitLateBlock = false;
+                        }
+                        split = readBetween ? Block - (512 / 44100.0) : 0;
+                        Raw += Block - split;
                         Stamp = nextBlock + late;
                     }
                     else
@@ -66,8 +77,13 @@ public sealed class DeviceStreamClockTests
                     WorstBack = Math.Max(WorstBack, Previous - position);
                     Previous = position;
                 }
+                Raw += split;
+                split = 0;
             }
         }
+
+        /// <summary>The last block before the next reading is stamped 5 ms late, and the reading falls between its two parts.</summary>
+        public void SplitALateBlock() => splitLateBlock = true;
 
         /// <summary>A seek: the track jumps to <paramref name="position"/>, the device takes it on from its next block.</summary>
         public void Seek(double position)
@@ -110,6 +126,16 @@ public sealed class DeviceStreamClockTests
         Assert.Equal(0, stream.WorstBack);
     }
 
+    [Fact]
+    public void A_reading_half_way_through_a_late_block_does_not_hold_the_clock_back()
+    {
+        var stream = new DeviceStream(9);
+        stream.Start();
+        stream.Run(5);
+        stream.SplitALateBlock();
+        Assert.InRange(stream.WorstErrorMs(1), 0, 1);
+    }
+
     [Theory]
     [InlineData(0.2, true)]
     [InlineData(0.3, true)]
@@ -126,7 +152,7 @@ public sealed class DeviceStreamClockTests
         stream.Run(stall, device: !deviceStalls, game: deviceStalls);
         if (deviceStalls)
         {
-            Assert.True(stream.ErrorMs < ((1.5 * Block) + 0.011) * 1000, "ran on past a stopped device: " + stream.ErrorMs + " ms");
+            Assert.True(stream.ErrorMs < 2 * Block * 1000, "ran on past a stopped device: " + stream.ErrorMs + " ms");
         }
         stream.Run(3);
         Assert.InRange(stream.WorstErrorMs(5), 0, 1);

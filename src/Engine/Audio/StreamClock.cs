@@ -26,8 +26,8 @@ public sealed class StreamClock
     /// <summary>Stamped readings in a row off the model after which the stream is taken to have moved, not to have woken off time.</summary>
     private const int StrayReadings = 6;
 
-    /// <summary>Share of a stamped reading in the running mean of the model's offset (about a second of readings).</summary>
-    private const double StampWeight = 0.02;
+    /// <summary>Share of a stamped reading in the running mean of the model's offset (about two seconds of readings).</summary>
+    private const double StampWeight = 0.01;
 
     private const double DriftTolerance = 0.0002;
     private const double CorrectionSpeed = 0.1;

@@ -14,6 +14,10 @@ public sealed class CpuLoad : IDisposable
 
     public void Dispose()
     {
+        if (stop.IsCancellationRequested)
+        {
+            return;
+        }
         stop.Cancel();
         threads.ForEach(t => t.Join());
         stop.Dispose();

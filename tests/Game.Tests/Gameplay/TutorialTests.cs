@@ -52,7 +52,7 @@ public sealed class TutorialTests
     [Fact]
     public void The_opponent_lesson_waits_for_the_first_answered_tap_then_lifts_the_arrow_above_its_box_until_the_box_closes()
     {
-        using var h = Tutorial((0.4f, 2, 0f, false), (2f, 1, 0f, true), (4.5f, 0, 0f, false));
+        using var h = Tutorial((0.4f, 2, 0f, false), (2f, 1, 0f, true), (4.5f, 0, 0f, false), (6.5f, 3, 0f, false));
         var c = h.Controller;
         var lesson = c.GetComponent<TutorialController>()!;
         // The opponent note comes first, but before the first answered tap it teaches nothing.
@@ -75,12 +75,16 @@ public sealed class TutorialTests
         Assert.Equal(NoteThemeBuilder.NoteOrder + 1, opponent.headRenderer.SortingOrder);
         Assert.Empty(Markers(h));
         Assert.True(lesson.opponentLessonDone);
+
+        // The next opponent note plays itself without a lesson.
+        h.StepUntil(() => h.LiveBoxes().Any(b => b.isOpponent && b.lane == 3 && b.isTouched));
+        Assert.Equal(GameState.PLAYING, c.state);
     }
 
     [Fact]
     public void A_touch_on_the_long_note_during_its_lesson_goes_on_at_once_and_the_box_stays_to_be_read()
     {
-        using var h = Tutorial((1f, 1, 0f, true), (3f, 2, 2f, true));
+        using var h = Tutorial((1f, 1, 0f, true), (3f, 2, 2f, true), (7f, 0, 2f, true));
         var c = h.Controller;
         var lesson = c.GetComponent<TutorialController>()!;
         h.StepUntil(() => c.state == GameState.PAUSE_TUTORIAL);
@@ -102,6 +106,11 @@ public sealed class TutorialTests
         ReadThrough(h, dialog);
         Assert.Equal(GameState.PLAYING, c.state);
         Assert.True(lesson.longNoteLessonDone);
+
+        // The next long note reaches the line without a lesson.
+        h.StepUntil(() => h.LiveBoxes().Any(b => b.lane == 0 && b.sizeY >= BoxBase.LongNoteSize && c.IsBoxTouchLine(b)));
+        h.Step(2);
+        Assert.Equal(GameState.PLAYING, c.state);
     }
 
     [Fact]

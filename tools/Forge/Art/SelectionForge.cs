@@ -65,8 +65,8 @@ internal static class SelectionForge
         new("Loa-cầm-tay", "megaphone", 0, [0, 0], [0, 0, 70], [0.85f, 0.85f, 1]),
     ];
 
-    /// <summary>The default player's free hand in the idle pose, from the feet (units).</summary>
-    private static readonly WeaponHolderDesc Holder = new("default-player", [-0.38f, 0.67f]);
+    /// <summary>The default player's free hand from the feet (units), midway through the idle bob so the grip never leaves it.</summary>
+    private static readonly WeaponHolderDesc Holder = new("default-player", [-0.4f, 0.75f]);
 
     public static void Run(string assets, IReadOnlyList<SongEntry> songs)
     {

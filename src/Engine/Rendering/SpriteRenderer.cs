@@ -1,5 +1,6 @@
 using System.Numerics;
 using BeatDuel.Engine.Core;
+using BeatDuel.Engine.UI;
 
 namespace BeatDuel.Engine.Rendering;
 
@@ -11,6 +12,9 @@ public sealed class SpriteRenderer : Component, IDrawable
     public int SortingOrder { get; set; }
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
+
+    /// <summary>When set, the sprite draws only inside this virtual-screen rectangle (y up, like <c>RectTransform.ScreenBounds</c>).</summary>
+    public RectF? Clip { get; set; }
 
     int IDrawable.DrawOrder => SortingOrder;
     bool IDrawable.InWorldSpace => true;
@@ -66,7 +70,15 @@ public sealed class SpriteRenderer : Component, IDrawable
         var source = sprite.Rect;
         // A negative source size mirrors the image.
         source = new RectF(source.X, source.Y, mirrorX ? -source.Width : source.Width, mirrorY ? -source.Height : source.Height);
+        if (Clip is { } clip)
+        {
+            renderer.PushClip(CanvasPainter.ToRenderer(clip, renderer.ScreenSize.Y));
+        }
         renderer.DrawTexture(sprite.Texture, source, new RectF(at.X, at.Y, width, height), new Vector2(pivotX * width, pivotY * height), -Transform.Rotation, Color);
+        if (Clip != null)
+        {
+            renderer.PopClip();
+        }
     }
 
     protected internal override void OnEnable() => DrawList.Add(this);

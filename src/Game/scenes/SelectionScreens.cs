@@ -48,7 +48,8 @@ public static class SelectionScreens
         new("", CharacterBuilder.Folder, "default-player", 1f, -0.05f),
         new("OP-", CharacterBuilder.Folder, "default-op", 1f, -0.05f),
         new("Partner-", CharacterBuilder.Folder, "default-partner", 1f, -0.05f),
-        new("MAP-", StageBuilder.Folder, MapSelectListLoad.DefaultMapId, 0.5f, 1.67f),
+        // Wide enough for the backmost layer to fill the frame's width, with the floor the figures stand on in view.
+        new("MAP-", StageBuilder.Folder, MapSelectListLoad.DefaultMapId, 0.67f, 1.29f),
         new("NOTE-", ContentTemplates.NoteFolder, "default-note", 0.9f, 1.67f),
     ];
 
@@ -108,7 +109,7 @@ public static class SelectionScreens
         select.previewScale = placement.Scale;
         select.defaultUnlocked = [placement.DefaultId];
         select.hiddenWhileOpen = [.. hidden];
-        BackCanvas(screen);
+        select.previewFrame = BackCanvas(screen);
         select.previewHolder = PreviewHolder(screen, placement.PreviewY).Transform;
 
         var front = Canvas("FrontCanvas", FrontOrder, screen);
@@ -214,12 +215,14 @@ public static class SelectionScreens
         figure.AddComponent<PlayerProperty>().weaponHolder = hand.Transform;
     }
 
-    /// <summary>The backdrop and the preview's frame, drawn under the previewed stage and figures.</summary>
-    private static void BackCanvas(SceneObject screen)
+    /// <summary>The backdrop and the preview's frame, drawn under the previewed stage and figures; returns the frame.</summary>
+    private static RectTransform BackCanvas(SceneObject screen)
     {
         var back = Canvas("BackCanvas", BackOrder, screen);
         Backdrop(back);
-        Picture(Rect(back, "PreviewFrame", Center, PreviewCentre, PreviewSize), "panel_dark").Color = new Color(1, 1, 1, 0.55f);
+        var frame = Rect(back, "PreviewFrame", Center, PreviewCentre, PreviewSize);
+        Picture(frame, "panel_dark").Color = new Color(1, 1, 1, 0.55f);
+        return frame;
     }
 
     /// <summary>The world point the preview stands on: the centre line of the preview area, at <paramref name="y"/> world units.</summary>

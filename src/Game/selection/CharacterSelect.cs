@@ -34,6 +34,9 @@ public sealed class CharacterSelect : PickScreen<CharacterSelectCell>
     public List<string> defaultUnlocked = [];
     public Transform? cellHolder;
     public Transform? previewHolder;
+
+    /// <summary>The frame a previewed stage is cut to: a stage is drawn for the whole screen.</summary>
+    public RectTransform? previewFrame;
     public Text? descriptionText;
     public TabHeader? tabHeader;
     public SceneObject[] hiddenWhileOpen = [];
@@ -215,6 +218,14 @@ public sealed class CharacterSelect : PickScreen<CharacterSelectCell>
             map.myCharacter?.SceneObject.SetActive(false);
             map.partner?.SceneObject.SetActive(false);
             map.opCharacter?.SceneObject.SetActive(false);
+            if (previewFrame != null)
+            {
+                var frame = previewFrame.ScreenBounds;
+                foreach (var layer in preview.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+                {
+                    layer.Clip = frame;
+                }
+            }
         }
         if (resetPreviewPosition)
         {

@@ -25,7 +25,8 @@ public sealed class StageBuilder
 {
     public const string Folder = "maps";
 
-    /// <summary>The kind of a sequence step that is a dialogue box; every other step is an animation.</summary>
+    /// <summary>The kinds of sequence step the game plays: frames (the kind when none is given) and a dialogue box.</summary>
+    public const string AnimationStep = "animation";
     public const string DialogueStep = "dialogue";
 
     private const int DialogueOrder = 90;
@@ -216,7 +217,13 @@ public sealed class StageBuilder
         foreach (var s in list.EnumerateArray())
         {
             var name = Text(s, "name") ?? key;
-            var step = Text(s, "kind") == DialogueStep ? BuildDialogueStep(stage, name) : BuildAnimationStep(stage, s, name);
+            var kind = Text(s, "kind") ?? AnimationStep;
+            var step = kind switch
+            {
+                AnimationStep => BuildAnimationStep(stage, s, name),
+                DialogueStep => BuildDialogueStep(stage, name),
+                _ => UnplayedStep(stage, name, kind),
+            };
             step.SetActive(false);
             steps.Add(step);
         }
@@ -248,6 +255,13 @@ public sealed class StageBuilder
         animator.Target = renderer;
         animator.Controller = controller;
         return step;
+    }
+
+    /// <summary>A step of a kind the game cannot play (a video, say): a bare object, which the song flow logs and passes over.</summary>
+    private SceneObject UnplayedStep(SceneObject stage, string name, string kind)
+    {
+        Log.Warning("Stage \"" + Id + "\": the sequence step " + name + " is of the kind \"" + kind + "\", which the game does not play");
+        return new SceneObject(name, stage);
     }
 
     /// <summary>

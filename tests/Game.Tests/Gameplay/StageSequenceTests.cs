@@ -65,6 +65,30 @@ public sealed class StageSequenceTests : HeadlessTest
         Assert.True(controller.ready);
     }
 
+    [Fact]
+    public void A_stage_builds_each_sequence_step_by_its_kind_and_leaves_a_kind_it_cannot_play_bare()
+    {
+        texts.WriteFile("maps/fixture-stage/map.json", """
+            {
+              "id": "fixture-stage",
+              "characters": {},
+              "introSequence": [
+                { "name": "Frames", "frames": [], "fps": 6 },
+                { "kind": "dialogue", "name": "Talk" },
+                { "kind": "video", "name": "Clip" }
+              ]
+            }
+            """);
+        var map = StageBuilder.Load("fixture-stage")!.Build(null).GetComponent<MapData>()!;
+
+        Assert.Equal(["Frames", "Talk", "Clip"], map.introSequence.Select(s => s.Name));
+        Assert.NotNull(map.introSequence[0].GetComponent<Animator>());
+        Assert.NotNull(map.introSequence[1].GetComponent<Dialog>());
+        Assert.Null(map.introSequence[2].GetComponent<Animator>());
+        Assert.All(map.introSequence, s => Assert.False(s.ActiveSelf));
+        Assert.True(Logs.Contains(LogLevel.Warning, "Clip is of the kind \"video\""));
+    }
+
     private static SceneObject AnimationStep(string name, int frames)
     {
         var step = new SceneObject(name);

@@ -2,7 +2,7 @@ using BeatDuel.Engine.Files;
 
 namespace BeatDuel.Game.Tests.UI;
 
-/// <summary>An assets folder of a test's own for dialogue texts: in place while it lives, the game's back afterwards.</summary>
+/// <summary>An assets folder of a test's own for dialogue texts and stage descriptions: in place while it lives, the game's back afterwards.</summary>
 internal sealed class FixtureTexts : IDisposable
 {
     private readonly string saved = GameFiles.AssetsFolder;
@@ -11,10 +11,14 @@ internal sealed class FixtureTexts : IDisposable
     public FixtureTexts() => GameFiles.AssetsFolder = folder;
 
     /// <summary>Writes the text resource "maps/" + <paramref name="key"/>.</summary>
-    public void Write(string key, string text)
+    public void Write(string key, string text) => WriteFile("maps/" + key + ".txt", text);
+
+    /// <summary>Writes a file at <paramref name="path"/> (with its extension) in the folder.</summary>
+    public void WriteFile(string path, string text)
     {
-        Directory.CreateDirectory(Path.Combine(folder, "maps"));
-        File.WriteAllText(Path.Combine(folder, "maps", key + ".txt"), text);
+        var file = Path.Combine(folder, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
     }
 
     public void Dispose()

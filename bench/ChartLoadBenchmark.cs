@@ -19,6 +19,8 @@ namespace BeatDuel.Bench;
 [CategoriesColumn]
 public class ChartLoadBenchmark
 {
+    private const string ChartName = "bench-chart";
+
     private string path = "";
     private string text = "";
     private byte[] bytes = [];
@@ -38,7 +40,9 @@ public class ChartLoadBenchmark
         }
         bytes = Encoding.UTF8.GetBytes(text);
         expanded = Encoding.UTF8.GetBytes(full);
-        path = Path.Combine(Directory.CreateTempSubdirectory("beatduel-bench-").FullName, "chart.json");
+        // In the data folder it takes the place of a built-in chart, and loads as the game loads one.
+        GameFiles.DataFolder = Directory.CreateTempSubdirectory("beatduel-bench-").FullName;
+        path = Path.Combine(GameFiles.DataFolder, ChartName + ".json");
         File.WriteAllBytes(path, bytes);
         Console.WriteLine($"// chart: {largest.Name}, {full.Length} characters, {text.Length} with short codes");
     }
@@ -73,7 +77,7 @@ public class ChartLoadBenchmark
 
     [Benchmark]
     [BenchmarkCategory("from the file")]
-    public ChartData ChartFromFile() => ChartData.FromText("bench", File.ReadAllText(path));
+    public ChartData ChartFromFile() => new("bench", ChartName);
 
     /// <summary>Every token of the text, without building anything.</summary>
     private static int ReadAll(ReadOnlySpan<byte> json)

@@ -12,7 +12,13 @@ public static class Resources
     private static readonly string[] TextExtensions = [".json", ".txt"];
 
     /// <summary>The text of the resource (".json" first, then ".txt"), or null when there is none.</summary>
-    public static string? LoadText(string path)
+    public static string? LoadText(string path) => Load(path, File.ReadAllText);
+
+    /// <summary>The bytes of a text resource (".json" first, then ".txt"), for readers of UTF-8; null when there is none.</summary>
+    public static byte[]? LoadTextBytes(string path) => Load(path, File.ReadAllBytes);
+
+    private static T? Load<T>(string path, Func<string, T> read)
+        where T : class
     {
         var file = FindFile(path, TextExtensions);
         if (file == null)
@@ -21,7 +27,7 @@ public static class Resources
         }
         try
         {
-            return File.ReadAllText(file);
+            return read(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

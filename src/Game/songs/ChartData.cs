@@ -28,6 +28,10 @@ public sealed class ChartData
     public string? singer;
     public string id = "";
 
+    private static readonly byte[] Utf8Mark = [0xEF, 0xBB, 0xBF];
+    private static readonly byte[] Utf16LittleMark = [0xFF, 0xFE];
+    private static readonly byte[] Utf16BigMark = [0xFE, 0xFF];
+
     public ChartData()
     {
     }
@@ -39,8 +43,7 @@ public sealed class ChartData
     public ChartData(string songId, string chartName)
     {
         Log.Info("Load file name " + chartName);
-        var text = ChartFiles.ReadText(chartName);
-        Fill(songId, chartName, text);
+        Fill(songId, chartName, ChartFiles.ReadBytes(chartName));
     }
 
     /// <summary>Builds a chart from its text (the same path as a loaded file).</summary>
@@ -69,23 +72,65 @@ public sealed class ChartData
         noteThreshold3 = (int)Math.Floor(GameConstants.starNoteFraction3 * numNote);
     }
 
-    private void Fill(string songId, string chartName, string text)
+    /// <summary>
+    /// A chart file is read as UTF-8 bytes, without a detour through text; a file in another encoding
+    /// (a UTF-16 or UTF-32 byte order mark) or with bytes that are not UTF-8 is decoded as text first,
+    /// as a text read would (bad bytes become replacement characters).
+    /// </summary>
+    private void Fill(string songId, string chartName, byte[] file)
     {
-        if (string.IsNullOrEmpty(text))
+        var utf8 = file.AsSpan();
+        if (utf8.StartsWith(Utf8Mark))
         {
-            throw new ChartLoadException("Chart \"" + chartName + "\" is empty");
+            utf8 = utf8[Utf8Mark.Length..];
         }
+        if (utf8.StartsWith(Utf16LittleMark) || utf8.StartsWith(Utf16BigMark) || !System.Text.Unicode.Utf8.IsValid(utf8))
+        {
+            using var reader = new StreamReader(new MemoryStream(file), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            Fill(songId, chartName, reader.ReadToEnd());
+            return;
+        }
+        // Counted in characters, as for a text; a file that is not larger in bytes is not larger in them.
+        if (utf8.Length > ChartFiles.MaxChartLength && Encoding.UTF8.GetCharCount(utf8) > ChartFiles.MaxChartLength)
+        {
+            throw TooLarge(chartName);
+        }
+        FillUtf8(songId, chartName, utf8);
+    }
+
+    private static ChartLoadException TooLarge(string chartName) =>
+        new("Chart \"" + chartName + "\" is larger than any chart can be");
+
+    private void Fill(string songId, string chartName, string? text)
+    {
+        text ??= "";
         if (text.Length > ChartFiles.MaxChartLength)
         {
-            throw new ChartLoadException("Chart \"" + chartName + "\" is larger than any chart can be");
+            throw TooLarge(chartName);
         }
-        id = songId;
         var utf8 = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(text));
-        byte[]? expanded = null;
         try
         {
             var count = Encoding.UTF8.GetBytes(text, utf8);
-            expanded = ChartCodes.Expand(utf8.AsSpan(0, count), out var length);
+            FillUtf8(songId, chartName, utf8.AsSpan(0, count));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(utf8);
+        }
+    }
+
+    private void FillUtf8(string songId, string chartName, ReadOnlySpan<byte> utf8)
+    {
+        if (utf8.IsEmpty)
+        {
+            throw new ChartLoadException("Chart \"" + chartName + "\" is empty");
+        }
+        id = songId;
+        byte[]? expanded = null;
+        try
+        {
+            expanded = ChartCodes.Expand(utf8, out var length);
             ChartReader.Read(expanded.AsSpan(0, length), this);
         }
         catch (JsonException e)
@@ -103,7 +148,6 @@ public sealed class ChartData
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(utf8);
             if (expanded != null)
             {
                 ArrayPool<byte>.Shared.Return(expanded);

@@ -13,11 +13,11 @@ public static class ChartFiles
     public const int MaxChartLength = 8 * 1024 * 1024;
 
     /// <summary>
-    /// The chart's text. Throws <see cref="ChartLoadException"/> for a name that is not a plain file
-    /// name or a chart that exists nowhere (or cannot be read); a downloaded copy that cannot be read
-    /// gives empty text.
+    /// The chart file's bytes. Throws <see cref="ChartLoadException"/> for a name that is not a plain
+    /// file name or a chart that exists nowhere (or cannot be read); a downloaded copy that cannot be
+    /// read gives no bytes.
     /// </summary>
-    public static string ReadText(string chartName)
+    public static byte[] ReadBytes(string chartName)
     {
         var fileName = chartName + ".json";
         var downloaded = GameFiles.SafeJoin(GameFiles.DataFolder, fileName);
@@ -33,15 +33,15 @@ public static class ChartFiles
                 {
                     throw new ChartLoadException("The downloaded chart " + fileName + " is larger than any chart can be");
                 }
-                return File.ReadAllText(downloaded);
+                return File.ReadAllBytes(downloaded);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error("Could not read the downloaded chart " + fileName + ": " + e.Message);
-                return "";
+                return [];
             }
         }
-        return Resources.LoadText(BuiltInFolder + "/" + chartName)
+        return Resources.LoadTextBytes(BuiltInFolder + "/" + chartName)
             ?? throw new ChartLoadException("No chart \"" + chartName + "\" in the data folder or in " + BuiltInFolder + "/");
     }
 }

@@ -232,6 +232,37 @@ public sealed class ChartLoaderTests : HeadlessTest
             GameFiles.AssetsFolder = previous;
         }
     }
+
+    [Theory]
+    [InlineData("utf-8")]
+    [InlineData("utf-8 with its mark")]
+    [InlineData("utf-16 with its mark")]
+    [InlineData("utf-16 big-endian with its mark")]
+    [InlineData("a byte that is not utf-8")]
+    public void A_chart_file_reads_the_same_in_every_encoding_a_text_read_understands(string form)
+    {
+        var text = FullNames;
+        byte[] bytes = form switch
+        {
+            "utf-8" => System.Text.Encoding.UTF8.GetBytes(text),
+            "utf-8 with its mark" => [.. System.Text.Encoding.UTF8.GetPreamble(), .. System.Text.Encoding.UTF8.GetBytes(text)],
+            "utf-16 with its mark" => [.. System.Text.Encoding.Unicode.GetPreamble(), .. System.Text.Encoding.Unicode.GetBytes(text)],
+            "utf-16 big-endian with its mark" => [.. System.Text.Encoding.BigEndianUnicode.GetPreamble(), .. System.Text.Encoding.BigEndianUnicode.GetBytes(text)],
+            _ => System.Text.Encoding.UTF8.GetBytes(text.Replace("\"Lan\"", "\"L#n\"", StringComparison.Ordinal)),
+        };
+        if (form == "a byte that is not utf-8")
+        {
+            bytes[Array.IndexOf(bytes, (byte)'#')] = 0xFF;
+        }
+        File.WriteAllBytes(Path.Combine(DataFolder, "encoded.json"), bytes);
+
+        var chart = new ChartData("encoded", "encoded");
+
+        Assert.Equal("Mưa", chart.songName);
+        Assert.Equal(form == "a byte that is not utf-8" ? "L\uFFFDn" : "Lan", chart.singer);
+        Assert.Equal(3, chart.numNote);
+        Assert.Equal(3, chart.segments[0].notes.Sum(g => g.Count));
+    }
 }
 
 public sealed class ChartCodeTests

@@ -40,6 +40,9 @@ public sealed class AdsManager : Component, IPlacementListener
     public IRewardedAd? rewardedAd { get; private set; }
     public IRewardedInterstitialAd? rewardedInterstitial { get; private set; }
     public bool bannerWanted { get; private set; }
+
+    // A screen hid the banner before the networks were ready (a song that started at once).
+    private bool bannerHiddenBeforeReady;
     public bool removeAds { get; private set; }
     public bool rewardEarned { get; private set; }
     public bool showByRate;
@@ -207,6 +210,7 @@ public sealed class AdsManager : Component, IPlacementListener
     {
         Log.Info("showBannerView");
         bannerWanted = true;
+        bannerHiddenBeforeReady = false;
         if (removeAds)
         {
             return;
@@ -233,6 +237,10 @@ public sealed class AdsManager : Component, IPlacementListener
         {
             bannerView.Hide();
             BannerArea.bannerAspect = 0f;
+        }
+        else
+        {
+            bannerHiddenBeforeReady = true;
         }
         bannerWanted = false;
     }
@@ -265,7 +273,15 @@ public sealed class AdsManager : Component, IPlacementListener
             requestRewarded();
             return;
         }
-        showBannerView();
+        // A banner hidden while the networks started stays hidden: it loads, and shows when a screen asks.
+        if (bannerHiddenBeforeReady)
+        {
+            RequestBanner();
+        }
+        else
+        {
+            showBannerView();
+        }
         requestFullScreenAds();
     }
 

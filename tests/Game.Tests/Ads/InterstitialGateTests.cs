@@ -119,6 +119,21 @@ public sealed class InterstitialGateTests : AdsTestBase
     }
 
     [Fact]
+    public void A_banner_hidden_before_the_networks_are_ready_stays_hidden_until_a_screen_shows_it()
+    {
+        StartAds(settle: false);
+        // The play screen of a song that started at once hides the banner before the networks answer.
+        Ads.hideBannerView();
+        Flush();
+
+        Assert.NotNull(Ads.bannerView);
+        Assert.Equal(0, Presenter.BannerHeight);
+        Assert.Equal(0f, BannerArea.bannerAspect);
+        Ads.showBannerView();
+        Assert.Equal(Simulator.BannerHeight, Presenter.BannerHeight);
+    }
+
+    [Fact]
     public void A_banner_that_loads_after_it_was_hidden_is_hidden_at_once()
     {
         StartAds(settle: false);

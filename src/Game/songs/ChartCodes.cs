@@ -1,4 +1,6 @@
 using System.Buffers;
+using System.Numerics;
+using System.Runtime.Intrinsics;
 using System.Text;
 
 namespace BeatDuel.Songs;
@@ -30,6 +32,9 @@ internal static class ChartCodes
     private static readonly byte[][] Names = BuildNames();
     private static readonly sbyte[] IndexByLetter = BuildIndex();
 
+    private static readonly byte FirstLetter = (byte)Table.Min(entry => entry.code[0]);
+    private static readonly byte LastLetter = (byte)Table.Max(entry => entry.code[0]);
+
     /// <summary>
     /// Expands the codes of UTF-8 <paramref name="source"/> into a pooled buffer, in one pass that
     /// gives the same text as the fourteen passes in table order (a name's last letter followed by
@@ -39,26 +44,15 @@ internal static class ChartCodes
     {
         var buffer = ArrayPool<byte>.Shared.Rent(source.Length + (source.Length / 2) + 64);
         var written = 0;
-        var i = 0;
-        while (i < source.Length)
+        // Text up to the next code is copied in one piece, not byte by byte.
+        var copied = 0;
+        int letter;
+        while ((letter = NextCode(source, copied)) >= 0)
         {
-            var found = source[i..].IndexOf((byte)'1');
-            if (found < 0)
-            {
-                Append(ref buffer, ref written, source[i..]);
-                break;
-            }
-            var one = i + found;
-            var code = one > i ? CodeOf(source[one - 1]) : -1;
-            if (code < 0)
-            {
-                Append(ref buffer, ref written, source.Slice(i, found + 1));
-                i = one + 1;
-                continue;
-            }
-            Append(ref buffer, ref written, source.Slice(i, found - 1));
+            var code = CodeOf(source[letter]);
+            Append(ref buffer, ref written, source[copied..letter]);
             Append(ref buffer, ref written, Names[code]);
-            i = one + 1;
+            var i = letter + 2;
             while (i < source.Length && source[i] == (byte)'1')
             {
                 var formed = CodeOf(buffer[written - 1]);
@@ -71,7 +65,9 @@ internal static class ChartCodes
                 code = formed;
                 i++;
             }
+            copied = i;
         }
+        Append(ref buffer, ref written, source[copied..]);
         length = written;
         return buffer;
     }
@@ -89,6 +85,40 @@ internal static class ChartCodes
         {
             ArrayPool<byte>.Shared.Return(buffer);
         }
+    }
+
+    /// <summary>
+    /// The position of the first code letter at or after <paramref name="from"/> that is followed by "1",
+    /// or -1. Sixteen letters at a time: the letters from the first code letter to the last followed
+    /// by "1" are picked out together, then the few that are no code letter are passed over.
+    /// </summary>
+    private static int NextCode(ReadOnlySpan<byte> source, int from)
+    {
+        var first = Vector128.Create(FirstLetter);
+        var span = Vector128.Create((byte)(LastLetter - FirstLetter));
+        var one = Vector128.Create((byte)'1');
+        for (; from + Vector128<byte>.Count < source.Length; from += Vector128<byte>.Count)
+        {
+            var letters = Vector128.Create(source.Slice(from, Vector128<byte>.Count));
+            var next = Vector128.Create(source.Slice(from + 1, Vector128<byte>.Count));
+            var found = (Vector128.Equals(next, one) & Vector128.LessThanOrEqual(letters - first, span)).ExtractMostSignificantBits();
+            for (; found != 0; found &= found - 1)
+            {
+                var at = from + BitOperations.TrailingZeroCount(found);
+                if (CodeOf(source[at]) >= 0)
+                {
+                    return at;
+                }
+            }
+        }
+        for (; from + 1 < source.Length; from++)
+        {
+            if (source[from + 1] == (byte)'1' && CodeOf(source[from]) >= 0)
+            {
+                return from;
+            }
+        }
+        return -1;
     }
 
     private static int CodeOf(byte letter) => letter < IndexByLetter.Length ? IndexByLetter[letter] : -1;

@@ -159,18 +159,19 @@ internal static class ChartReader
                 case Key.Length: row.length = Float(ref reader); break;
                 case Key.SizeY: row.size_y = Float(ref reader); break;
                 case Key.StartTime: row.start_time = Float(ref reader); break;
-                case Key.Notes: row.notes = ReadNotes(ref reader, "a row's notes", withOffset: false); break;
-                case Key.ExtraNotes: row.extra_notes = ReadNotes(ref reader, "a row's extra_notes", withOffset: true); break;
+                case Key.Notes: ReadNotes(ref reader, row.notes, "a row's notes", withOffset: false); break;
+                case Key.ExtraNotes: ReadNotes(ref reader, row.extra_notes, "a row's extra_notes", withOffset: true); break;
                 default: reader.Skip(); break;
             }
         }
         return row;
     }
 
-    private static List<ChartNote> ReadNotes(ref Utf8JsonReader reader, string what, bool withOffset)
+    /// <summary>Fills the row's own list (a key given twice keeps its last list, as before).</summary>
+    private static void ReadNotes(ref Utf8JsonReader reader, List<ChartNote> notes, string what, bool withOffset)
     {
         RequireList(ref reader, what);
-        var notes = new List<ChartNote>(1);
+        notes.Clear();
         while (NextElement(ref reader))
         {
             RequireObject(ref reader, "a note");
@@ -190,7 +191,6 @@ internal static class ChartReader
             }
             notes.Add(note);
         }
-        return notes;
     }
 
     /// <summary>Moves to the next property's value; false at the end of the object.</summary>
@@ -247,6 +247,8 @@ internal static class ChartReader
     {
         switch (reader.TokenType)
         {
+            case JsonTokenType.Number when ShortDecimal(reader.ValueSpan, out var quick):
+                return quick;
             case JsonTokenType.Number:
                 return reader.TryGetDouble(out var value) && double.IsFinite(value) ? value : double.NaN;
             case JsonTokenType.String:
@@ -258,6 +260,42 @@ internal static class ChartReader
                 reader.Skip();
                 return double.NaN;
         }
+    }
+
+    private static readonly double[] PowersOfTen =
+        [1e0, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11, 1e12, 1e13, 1e14, 1e15];
+
+    /// <summary>
+    /// A JSON number of at most fifteen digits and no exponent, the form charts store: its digits and
+    /// the power of ten are both exact doubles, so one division rounds as a full parse does.
+    /// </summary>
+    private static bool ShortDecimal(ReadOnlySpan<byte> number, out double value)
+    {
+        value = 0;
+        var negative = number[0] == (byte)'-';
+        long digits = 0;
+        var count = 0;
+        var scale = -1;
+        for (var i = negative ? 1 : 0; i < number.Length; i++)
+        {
+            var c = number[i];
+            if (c == (byte)'.')
+            {
+                scale = 0;
+            }
+            else if (c >= (byte)'0' && c <= (byte)'9' && ++count <= 15)
+            {
+                digits = (digits * 10) + (c - '0');
+                scale += scale >= 0 ? 1 : 0;
+            }
+            else
+            {
+                return false;
+            }
+        }
+        value = digits / PowersOfTen[Math.Max(scale, 0)];
+        value = negative ? -value : value;
+        return true;
     }
 
     private static bool Bool(ref Utf8JsonReader reader)

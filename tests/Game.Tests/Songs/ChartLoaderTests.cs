@@ -121,6 +121,26 @@ public sealed class ChartLoaderTests : HeadlessTest
     public void Floats_read_numbers_and_numeric_strings(string json, float expected) =>
         Assert.Equal(expected, ChartData.FromText("x", "{\"speed_offset\":" + json + "}").speedOffset);
 
+    /// <summary>Every number form reads to the very float a full parse gives, down to the sign of zero.</summary>
+    [Theory]
+    [InlineData("-0")]
+    [InlineData("-0.0")]
+    [InlineData("0.1")]
+    [InlineData("5.854")]
+    [InlineData("-273.15")]
+    [InlineData("0.000000000000001")]
+    [InlineData("123456789012345")]
+    [InlineData("1234567890123456789")]
+    [InlineData("9007199254740993.5")]
+    [InlineData("1.5E2")]
+    [InlineData("3.4028234e38")]
+    public void Floats_read_as_a_full_parse_reads_them(string json)
+    {
+        var expected = (float)double.Parse(json, System.Globalization.CultureInfo.InvariantCulture);
+        var read = ChartData.FromText("x", "{\"speed_offset\":" + json + "}").speedOffset;
+        Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(read));
+    }
+
     [Theory]
     [InlineData("true", true)]
     [InlineData("false", false)]

@@ -98,7 +98,8 @@ public sealed class Text : Graphic
         }
         if (contentChars.Length < value.Length)
         {
-            contentChars = new char[Math.Max(value.Length, contentChars.Length * 2)];
+            // Twice the room, so a line whose numbers gain digits keeps its copy.
+            contentChars = new char[value.Length * 2];
         }
         value.CopyTo(contentChars);
         contentLength = value.Length;

@@ -56,6 +56,8 @@ public partial class GameController
         gameUI?.EndAnimation();
         started = true;
         PrewarmPools();
+        PrepareStageSlide();
+        PrepareComboGlyphs();
         if (mode >= 1)
         {
             musicController.SetCanGenerateNextNote(true);

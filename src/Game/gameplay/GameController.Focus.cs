@@ -67,6 +67,17 @@ public partial class GameController
         stageSlide = stageSlide?.Target == stage ? stageSlide.RestartTo(end) : stage.MoveTo(end, 0.5f);
     }
 
+    /// <summary>Makes the slide tween before the song plays, so the first focus change allocates nothing either.</summary>
+    private void PrepareStageSlide()
+    {
+        if (stageRoot != null && stageSlide == null)
+        {
+            var stage = stageRoot.Transform;
+            stageSlide = stage.MoveTo(stage.Position, 0.5f);
+            stageSlide.Kill();
+        }
+    }
+
     private static void PullFocus(Character character, float stageX, float slide)
     {
         if (character.focusCameraTranform is { } focus)

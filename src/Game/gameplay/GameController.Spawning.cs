@@ -119,8 +119,8 @@ public partial class GameController
     /// <summary>
     /// Fills the box and touch-effect pools before the song plays with as many objects as its
     /// busiest moment keeps alive at once (a box from a travel time before its row until it has left
-    /// the screen, an effect for its wait after a hit), so the pools do not grow, and allocate,
-    /// during the song.
+    /// the screen, an effect for its wait after a hit), and their lists with room for them all, so
+    /// the pools do not grow, and allocate, during the song.
     /// </summary>
     private void PrewarmPools()
     {
@@ -154,7 +154,9 @@ public partial class GameController
         Prewarm(longNotePool, PeakOverlap(longBoxes), () => NewBox(longNoteTemplate, longNotePool));
         if (touchEffectTemplate != null)
         {
-            Prewarm(touchEffectPool, PeakOverlap(hits), () => touchEffectTemplate.Instantiate(SceneObject));
+            var effects = PeakOverlap(hits);
+            Prewarm(touchEffectPool, effects, () => touchEffectTemplate.Instantiate(SceneObject));
+            playingTouchEffects.EnsureCapacity(effects);
         }
     }
 
@@ -166,6 +168,7 @@ public partial class GameController
             obj.SetActive(false);
             pool.free.Add(obj);
         }
+        pool.inUse.EnsureCapacity(count);
     }
 
     /// <summary>The most of the intervals that are open at one time.</summary>

@@ -13,8 +13,11 @@ namespace BeatDuel.Gameplay;
 public partial class GameController
 {
     private static readonly Comparison<BoxBase> ByHeight = CompareHeight;
-    private readonly List<BoxBase> foundBoxes = [];
-    private List<SceneObject> frameTouched = [];
+    private const int TouchListRoom = 16;
+
+    // Room for the boxes of every lane's touch, so the first touches of a song do not grow them.
+    private readonly List<BoxBase> foundBoxes = new(TouchListRoom);
+    private List<SceneObject> frameTouched = new(TouchListRoom);
 
     public void HandleTouch()
     {
@@ -310,6 +313,15 @@ public partial class GameController
         for (var value = 2; value <= upTo; value++)
         {
             ComboText(value);
+        }
+    }
+
+    /// <summary>Gives the combo text the glyph objects of the longest streak the song allows, before it plays.</summary>
+    private void PrepareComboGlyphs()
+    {
+        if (mapData?.scoreBonusEffect?.comboText is { } comboText && musicController?.chart is { } chart)
+        {
+            comboText.Reserve(ComboText(Math.Max(2, chart.numNote)));
         }
     }
 

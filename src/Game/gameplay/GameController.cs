@@ -73,7 +73,7 @@ public partial class GameController : Component, IMusicControllerOwner
     public float lastPlayerNoteEnd = -10f;
     public BoxBase? lastBox;
     public Transform? groupFirstBox;
-    public List<SceneObject> touchedBoxes = [];
+    public List<SceneObject> touchedBoxes = new(TouchListRoom);
     public Routine? sequenceRoutine;
     public Action? skipAction;
     public Engine.Scenes.SceneLoadOperation? nextSceneLoad;

@@ -45,6 +45,20 @@ public class SpriteText : Component
         }
     }
 
+    /// <summary>Makes the glyph objects <paramref name="text"/> needs now, hidden, so showing it later adds none.</summary>
+    public void Reserve(string text)
+    {
+        var count = 0;
+        foreach (var c in text)
+        {
+            count += glyphs.ContainsKey(c) ? 1 : 0;
+        }
+        for (var i = renderers.Count; i < count; i++)
+        {
+            Renderer(i).SceneObject.SetActive(false);
+        }
+    }
+
     private void Layout()
     {
         var x = startX;

@@ -32,6 +32,16 @@ internal static class ChartCodes
     private static readonly byte[][] Names = BuildNames();
     private static readonly sbyte[] IndexByLetter = BuildIndex();
 
+    /// <summary>The bytes written at once; every name fits in one piece.</summary>
+    private const int Piece = 16;
+
+    private static readonly Vector128<byte>[] NamePieces = [.. Names.Select(name =>
+    {
+        var piece = new byte[Piece];
+        name.CopyTo(piece, 0);
+        return Vector128.Create(piece);
+    })];
+
     private static readonly byte FirstLetter = (byte)Table.Min(entry => entry.code[0]);
     private static readonly byte LastLetter = (byte)Table.Max(entry => entry.code[0]);
 
@@ -46,29 +56,29 @@ internal static class ChartCodes
         var written = 0;
         // Text up to the next code is copied in one piece, not byte by byte.
         var copied = 0;
-        int letter;
-        while ((letter = NextCode(source, copied)) >= 0)
+        var from = 0;
+        for (; from + Vector128<byte>.Count < source.Length; from += Vector128<byte>.Count)
         {
-            var code = CodeOf(source[letter]);
-            Append(ref buffer, ref written, source[copied..letter]);
-            Append(ref buffer, ref written, Names[code]);
-            var i = letter + 2;
-            while (i < source.Length && source[i] == (byte)'1')
+            for (var found = Candidates(source, from); found != 0; found &= found - 1)
             {
-                var formed = CodeOf(buffer[written - 1]);
-                if (formed <= code)
+                var letter = from + BitOperations.TrailingZeroCount(found);
+                if (letter >= copied && CodeOf(source[letter]) >= 0)
                 {
-                    break;
+                    copied = Replace(source, letter, copied, ref buffer, ref written);
                 }
-                written--;
-                Append(ref buffer, ref written, Names[formed]);
-                code = formed;
-                i++;
             }
-            copied = i;
         }
-        Append(ref buffer, ref written, source[copied..]);
-        length = written;
+        for (; from + 1 < source.Length; from++)
+        {
+            if (from >= copied && source[from + 1] == (byte)'1' && CodeOf(source[from]) >= 0)
+            {
+                copied = Replace(source, from, copied, ref buffer, ref written);
+            }
+        }
+        var rest = source[copied..];
+        Reserve(ref buffer, written, rest.Length);
+        rest.CopyTo(buffer.AsSpan(written));
+        length = written + rest.Length;
         return buffer;
     }
 
@@ -88,52 +98,74 @@ internal static class ChartCodes
     }
 
     /// <summary>
-    /// The position of the first code letter at or after <paramref name="from"/> that is followed by "1",
-    /// or -1. Sixteen letters at a time: the letters from the first code letter to the last followed
-    /// by "1" are picked out together, then the few that are no code letter are passed over.
+    /// The sixteen letters from <paramref name="from"/> that may start a code, one bit each: the letters
+    /// from the first code letter to the last followed by "1" (a few of them are no code letter).
     /// </summary>
-    private static int NextCode(ReadOnlySpan<byte> source, int from)
+    private static uint Candidates(ReadOnlySpan<byte> source, int from)
     {
-        var first = Vector128.Create(FirstLetter);
-        var span = Vector128.Create((byte)(LastLetter - FirstLetter));
-        var one = Vector128.Create((byte)'1');
-        for (; from + Vector128<byte>.Count < source.Length; from += Vector128<byte>.Count)
+        var letters = Vector128.Create(source.Slice(from, Vector128<byte>.Count));
+        var next = Vector128.Create(source.Slice(from + 1, Vector128<byte>.Count));
+        var inRange = Vector128.LessThanOrEqual(letters - Vector128.Create(FirstLetter), Vector128.Create((byte)(LastLetter - FirstLetter)));
+        return (Vector128.Equals(next, Vector128.Create((byte)'1')) & inRange).ExtractMostSignificantBits();
+    }
+
+    /// <summary>
+    /// Writes the text from <paramref name="copied"/> up to the code at <paramref name="letter"/>, its
+    /// name, and the names that the name's last letter and the "1"s after the code form; returns where
+    /// the source goes on.
+    /// </summary>
+    private static int Replace(ReadOnlySpan<byte> source, int letter, int copied, ref byte[] buffer, ref int written)
+    {
+        var code = CodeOf(source[letter]);
+        var gap = letter - copied;
+        Reserve(ref buffer, written, gap + Piece);
+        if (gap <= Piece && copied + Piece <= source.Length)
         {
-            var letters = Vector128.Create(source.Slice(from, Vector128<byte>.Count));
-            var next = Vector128.Create(source.Slice(from + 1, Vector128<byte>.Count));
-            var found = (Vector128.Equals(next, one) & Vector128.LessThanOrEqual(letters - first, span)).ExtractMostSignificantBits();
-            for (; found != 0; found &= found - 1)
-            {
-                var at = from + BitOperations.TrailingZeroCount(found);
-                if (CodeOf(source[at]) >= 0)
-                {
-                    return at;
-                }
-            }
+            // A whole piece is stored; the name written next covers what is past the gap.
+            Vector128.Create(source.Slice(copied, Piece)).CopyTo(buffer.AsSpan(written));
         }
-        for (; from + 1 < source.Length; from++)
+        else
         {
-            if (source[from + 1] == (byte)'1' && CodeOf(source[from]) >= 0)
-            {
-                return from;
-            }
+            source[copied..letter].CopyTo(buffer.AsSpan(written));
         }
-        return -1;
+        written += gap;
+        PutName(buffer, ref written, code);
+        var i = letter + 2;
+        while (i < source.Length && source[i] == (byte)'1')
+        {
+            var formed = CodeOf(buffer[written - 1]);
+            if (formed <= code)
+            {
+                break;
+            }
+            written--;
+            Reserve(ref buffer, written, Piece);
+            PutName(buffer, ref written, formed);
+            code = formed;
+            i++;
+        }
+        return i;
     }
 
     private static int CodeOf(byte letter) => letter < IndexByLetter.Length ? IndexByLetter[letter] : -1;
 
-    private static void Append(ref byte[] buffer, ref int written, ReadOnlySpan<byte> bytes)
+    /// <summary>Writes the name of <paramref name="code"/> as a whole piece (room for it is reserved).</summary>
+    private static void PutName(byte[] buffer, ref int written, int code)
     {
-        if (written + bytes.Length > buffer.Length)
+        NamePieces[code].CopyTo(buffer.AsSpan(written));
+        written += Names[code].Length;
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> more bytes after the <paramref name="written"/> ones.</summary>
+    private static void Reserve(ref byte[] buffer, int written, int count)
+    {
+        if (written + count > buffer.Length)
         {
-            var larger = ArrayPool<byte>.Shared.Rent(Math.Max(buffer.Length * 2, written + bytes.Length));
+            var larger = ArrayPool<byte>.Shared.Rent(Math.Max(buffer.Length * 2, written + count));
             buffer.AsSpan(0, written).CopyTo(larger);
             ArrayPool<byte>.Shared.Return(buffer);
             buffer = larger;
         }
-        bytes.CopyTo(buffer.AsSpan(written));
-        written += bytes.Length;
     }
 
     private static byte[][] BuildNames()

@@ -309,14 +309,17 @@ public sealed class ChartCodeTests
     public void The_one_pass_expansion_matches_fourteen_passes_in_order(string text) =>
         Assert.Equal(FourteenPasses(text), BeatDuel.Songs.ChartData.ExpandCodes(text));
 
-    [Fact]
-    public void Random_texts_expand_like_fourteen_passes()
+    /// <summary>Short texts dense with codes, and long ones where codes are far apart or swell the text.</summary>
+    [Theory]
+    [InlineData("abcdefghiklmnop1_\"ê", 40)]
+    [InlineData("abcdefghiklmnop1_\"ê", 400)]
+    [InlineData("qrstuvwxyz 0123456789,:[]{}\"ê1a", 400)]
+    public void Random_texts_expand_like_fourteen_passes(string alphabet, int longest)
     {
-        const string alphabet = "abcdefghiklmnop1_\"ê";
         var random = new Random(11);
         for (var n = 0; n < 2000; n++)
         {
-            var chars = new char[random.Next(1, 40)];
+            var chars = new char[random.Next(1, longest)];
             for (var i = 0; i < chars.Length; i++)
             {
                 chars[i] = alphabet[random.Next(alphabet.Length)];

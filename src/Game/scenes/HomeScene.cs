@@ -50,9 +50,12 @@ public static class HomeScene
         Label(canvas, "Controls", "Phím D F J K hoặc phím mũi tên để đánh nốt  ·  Esc để thoát", 24, Bottom, new Vector2(0, 135), new Vector2(680, 40)).Color = SoftWhite;
         // Beside the settings button, clear of the ad banner at the bottom.
         PromotionBanner.Build(canvas, "PromotionBanner", "home", TopLeft, new Vector2(300, -82), new Vector2(560, 112));
-        // Now and then the title screen asks for a rating, a moment after it opens.
+        // Now and then the title screen asks for a rating, a moment after it opens, once a song has been played.
         var rate = MenuPopups.RatePopup(canvas);
-        rate.StartCoroutine(DelayedCall.waitAndInvoke(RateAskDelaySeconds, rate.RandomShow));
+        if (PlayCounter.getSongCount() > 0)
+        {
+            rate.StartCoroutine(DelayedCall.waitAndInvoke(RateAskDelaySeconds, rate.RandomShow));
+        }
         MenuPopups.QuitConfirmation(canvas);
     }
 

@@ -24,6 +24,18 @@ public sealed class HomeScreenTests : MenuTestBase
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_rating_question_waits_until_a_song_has_been_played(int songsPlayed, bool asks)
+    {
+        PlayCounter.setSongCount(songsPlayed);
+        Load(SceneNames.Home);
+        StepSeconds(2f);
+
+        Assert.Equal(asks, Logs.StartsWith(Engine.Logging.LogLevel.Info, " Is rate"));
+    }
+
+    [Theory]
     [InlineData(0, SceneNames.Game)]
     [InlineData(1, SceneNames.ModeSelect)]
     [InlineData(7, SceneNames.ModeSelect)]

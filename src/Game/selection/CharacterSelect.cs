@@ -32,7 +32,6 @@ public sealed class CharacterSelect : PickScreen<CharacterSelectCell>
     public bool loadAsync = true;
     public float previewScale = 1f;
     public List<string> defaultUnlocked = [];
-    public Transform? cellHolder;
     public Transform? previewHolder;
 
     /// <summary>The frame a previewed stage is cut to: a stage is drawn for the whole screen.</summary>
@@ -102,17 +101,9 @@ public sealed class CharacterSelect : PickScreen<CharacterSelectCell>
 
     public void UpdateState()
     {
-        if (cellHolder == null)
+        foreach (var cell in ActiveCells())
         {
-            return;
-        }
-        for (var i = 0; i < cellHolder.ChildCount; i++)
-        {
-            var child = cellHolder.GetChild(i).SceneObject;
-            if (child.ActiveSelf && child.GetComponent<CharacterSelectCell>() is { } cell)
-            {
-                UpdateStateCell(cell);
-            }
+            UpdateStateCell(cell);
         }
     }
 
@@ -253,8 +244,5 @@ public sealed class CharacterSelect : PickScreen<CharacterSelectCell>
     }
 
     /// <summary>The id of the cell on the first child of the holder, or "" when that child has none.</summary>
-    private string FirstCellId() =>
-        cellHolder is { ChildCount: > 0 } holder && holder.GetChild(0).SceneObject.GetComponent<CharacterSelectCell>() is { } first
-            ? first.characterModel
-            : "";
+    private string FirstCellId() => FirstCell()?.characterModel ?? "";
 }

@@ -22,6 +22,7 @@ public abstract class PickScreen<TCell> : Component where TCell : SelectionCell
     public Text? priceText;
     public Text? nameText;
     public ScrollRect? scrollView;
+    public Transform? cellHolder;
     public TCell? selectedCell;
     public bool initialised;
 
@@ -105,6 +106,27 @@ public abstract class PickScreen<TCell> : Component where TCell : SelectionCell
             Tween.To(() => scroll.HorizontalNormalizedPosition, v => scroll.HorizontalNormalizedPosition = v, 0f, 1f);
         }
     }
+
+    /// <summary>The cells on the active children of the holder, in order.</summary>
+    protected IEnumerable<TCell> ActiveCells()
+    {
+        if (cellHolder == null)
+        {
+            yield break;
+        }
+        for (var i = 0; i < cellHolder.ChildCount; i++)
+        {
+            var child = cellHolder.GetChild(i).SceneObject;
+            if (child.ActiveSelf && child.GetComponent<TCell>() is { } cell)
+            {
+                yield return cell;
+            }
+        }
+    }
+
+    /// <summary>The cell on the first child of the holder, active or not; none when that child has none.</summary>
+    protected TCell? FirstCell() =>
+        cellHolder is { ChildCount: > 0 } holder ? holder.GetChild(0).SceneObject.GetComponent<TCell>() : null;
 
     protected static void ShowToast(string message) => ToastManager.Instance?.showToast(message, false, null);
 }

@@ -19,7 +19,6 @@ public sealed class WeaponSelect : PickScreen<WeaponSelectCell>
     public const string MissingHolderLog = "Khong tim thay PlayerProperty cho nhan vat ";
 
     public List<string> defaultUnlocked = [];
-    public Transform? cellHolder;
     public Transform? playerHolder;
 
     public void OnPreviewUse()
@@ -149,23 +148,7 @@ public sealed class WeaponSelect : PickScreen<WeaponSelectCell>
     private string InUseId() =>
         StoredSettings.HasKey(InUseKey)
             ? StoredSettings.GetString(InUseKey)
-            : cellHolder is { ChildCount: > 0 } holder && holder.GetChild(0).SceneObject.GetComponent<WeaponSelectCell>() is { } first ? first.GetId() : "";
-
-    private IEnumerable<WeaponSelectCell> ActiveCells()
-    {
-        if (cellHolder == null)
-        {
-            yield break;
-        }
-        for (var i = 0; i < cellHolder.ChildCount; i++)
-        {
-            var child = cellHolder.GetChild(i).SceneObject;
-            if (child.ActiveSelf && child.GetComponent<WeaponSelectCell>() is { } cell)
-            {
-                yield return cell;
-            }
-        }
-    }
+            : FirstCell()?.GetId() ?? "";
 
     private string FigureName() =>
         playerHolder is { ChildCount: > 0 } holder ? holder.GetChild(0).SceneObject.Name : playerHolder?.SceneObject.Name ?? "";

@@ -57,32 +57,31 @@ public sealed class BannerAds : Component
     {
         clickUrl = record.url;
         var pictureName = PictureName(adsId);
-        if (record.imageUrl.Length > 0)
-        {
-            ImageDownloader.download(record.imageUrl, pictureName, ImageDownloader.ImageType, ok =>
-            {
-                if (ok && bannerImage.IsAlive() && ImageDownloader.loadSprite(pictureName) is { } sprite)
-                {
-                    bannerImage.Sprite = sprite;
-                }
-            });
-        }
-        if (record.bgUrl.Length > 0)
-        {
-            ImageDownloader.download(record.bgUrl, pictureName + "bg", ImageDownloader.ImageType, ok =>
-            {
-                if (ok && backgroundImage.IsAlive() && ImageDownloader.loadSprite(pictureName + "bg") is { } sprite)
-                {
-                    backgroundImage.Sprite = sprite;
-                    backgroundImage.SceneObject.SetActive(true);
-                }
-            });
-        }
+        ShowDownloaded(record.imageUrl, pictureName, bannerImage);
+        ShowDownloaded(record.bgUrl, pictureName + "bg", backgroundImage);
         if (bannerText != null)
         {
             bannerText.Content = record.text;
         }
         applied = true;
+    }
+
+    /// <summary>Downloads a picture into the cache as <paramref name="name"/> and, once kept, shows it in <paramref name="view"/>.</summary>
+    private static void ShowDownloaded(string url, string name, Image? view)
+    {
+        if (url.Length == 0)
+        {
+            return;
+        }
+        ImageDownloader.download(url, name, ImageDownloader.ImageType, ok =>
+        {
+            if (ok && view.IsAlive() && ImageDownloader.loadSprite(name) is { } sprite)
+            {
+                view.Sprite = sprite;
+                // The background waits hidden for its picture; the picture itself is always shown.
+                view.SceneObject.SetActive(true);
+            }
+        });
     }
 
     /// <summary>A tap on the banner: opens its link (an https link only) and reports the click.</summary>

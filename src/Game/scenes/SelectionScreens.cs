@@ -207,9 +207,7 @@ public static class SelectionScreens
         {
             renderer.SortingOrder = CharacterSelect.PreviewSortingOrder;
         }
-        var beat = figure.AddComponent<BPMTick>();
-        beat.bpm = CharacterSelect.PreviewBpm;
-        beat.listeners = [figure];
+        CharacterSelect.AddPreviewBeat(figure);
         var hand = new SceneObject("WeaponHolder", figure);
         hand.Transform.LocalPosition = new Vector3(content.HolderPosition, 0);
         figure.AddComponent<PlayerProperty>().weaponHolder = hand.Transform;

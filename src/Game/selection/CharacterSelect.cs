@@ -197,7 +197,7 @@ public sealed class CharacterSelect : PickScreen<CharacterSelectCell>
         var t = preview.Transform;
         if (preview.GetComponent<Character>() is { } character)
         {
-            addPreviewBeat(preview);
+            AddPreviewBeat(preview);
             t.LocalScale = Vector3.One * character.previewScale;
             if (preview.GetComponentInChildren<SpriteRenderer>(includeInactive: true) is { } renderer)
             {
@@ -236,7 +236,7 @@ public sealed class CharacterSelect : PickScreen<CharacterSelectCell>
     }
 
     /// <summary>The figure idles on a 100 bpm beat of its own.</summary>
-    private static void addPreviewBeat(SceneObject preview)
+    public static void AddPreviewBeat(SceneObject preview)
     {
         var beat = preview.AddComponent<BPMTick>();
         beat.bpm = PreviewBpm;

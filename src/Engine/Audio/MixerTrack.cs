@@ -130,16 +130,12 @@ public sealed class MixerTrack : IDisposable
         }
         for (var i = 0; i < frames && playing; i++)
         {
-            if (cursor >= frameCount)
+            if (!StayInTrack(ref cursor))
             {
-                if (!loop || frameCount == 0)
-                {
-                    playing = false;
-                    finished = true;
-                    cursor = frameCount;
-                    return;
-                }
-                cursor %= frameCount;
+                playing = false;
+                finished = true;
+                cursor = frameCount;
+                return;
             }
             gain = gain < targetGain ? Math.Min(targetGain, gain + fadeStep) : Math.Max(targetGain, gain - fadeStep);
             Add(stereo, i, cursor, gain);
@@ -163,19 +159,30 @@ public sealed class MixerTrack : IDisposable
     {
         for (var i = 0; i < frames && tailGain > 0; i++)
         {
-            if (tailCursor >= frameCount)
+            if (!StayInTrack(ref tailCursor))
             {
-                if (!loop || frameCount == 0)
-                {
-                    tailGain = 0;
-                    return;
-                }
-                tailCursor %= frameCount;
+                tailGain = 0;
+                return;
             }
             tailGain = Math.Max(0, tailGain - fadeStep);
             Add(stereo, i, tailCursor, tailGain);
             tailCursor += tailStep;
         }
+    }
+
+    /// <summary>Wraps a position that ran past the end of a looping track; false once a non-looping one has ended.</summary>
+    private bool StayInTrack(ref double position)
+    {
+        if (position < frameCount)
+        {
+            return true;
+        }
+        if (!loop || frameCount == 0)
+        {
+            return false;
+        }
+        position %= frameCount;
+        return true;
     }
 
     private void Add(Span<float> stereo, int frame, double position, float level)

@@ -145,6 +145,28 @@ public sealed class StreamMixerTests
         Assert.Equal(1.5, fast.Position, 2);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fade_out_that_runs_past_the_end_goes_on_from_the_start_only_when_the_track_loops(bool loop)
+    {
+        var mixer = NewMixer();
+        var track = mixer.Add(Ramp(1));
+        track.Loop = loop;
+        // Paused a third of a fade before the end: the fade-out is still sounding when it gets there.
+        track.Play(1 - (4 * StreamMixer.FadeSeconds));
+        mixer.Commit();
+        Render(mixer, 3.66 * StreamMixer.FadeSeconds);
+        track.Pause();
+        mixer.Commit();
+        var fading = Render(mixer, 4 * StreamMixer.FadeSeconds);
+        // The ramp ends high and starts low: a low sample is the fade heard from the start again.
+        Assert.True(fading[0] > 0.4);
+        Assert.Equal(loop, fading.Any(s => s < -0.1));
+        Assert.Equal(0, fading[^1]);
+        Assert.False(track.IsFinished);
+    }
+
     [Fact]
     public void A_play_or_seek_not_yet_taken_reads_where_it_goes_and_a_disposed_track_fades_out_before_it_leaves()
     {

@@ -4,9 +4,10 @@ using BeatDuel.Engine.Tweens;
 
 namespace BeatDuel.UI;
 
-/// <summary>A scene object that animates into its designed place every time it is shown and snaps back when hidden.</summary>
-public class ShowAnimationTranform : Component
+/// <summary>A scene object that animates into its designed place every time it is shown and snaps back when hidden; its tweens start at once.</summary>
+public class ShowAnimationTranform : ShowAnimationBase
 {
+    /// <summary>The same values in the same order as <see cref="ShowAnimationType"/>.</summary>
     public enum ShowType
     {
         ZOOM_IN = 0,
@@ -19,73 +20,26 @@ public class ShowAnimationTranform : Component
     }
 
     public ShowType type = ShowType.ZOOM_OUT;
-    public float duration = 0.5f;
-    public float zoomInScale = 5f;
-    public float zoomOutScale;
-    public float offsetX = 3000f;
-    public float offsetY = 3000f;
-    public Vector3 savedScale;
-    public Vector2 savedPosition;
     public Transform? target;
+
+    protected override ShowAnimationType Kind => (ShowAnimationType)type;
+
+    protected override bool HasTarget => target != null;
+
+    /// <summary>The local x and y; z stays as it is.</summary>
+    protected override Vector2 Position
+    {
+        get => new(target!.LocalPosition.X, target.LocalPosition.Y);
+        set => target!.LocalPosition = target.LocalPosition with { X = value.X, Y = value.Y };
+    }
 
     protected override void Awake()
     {
-        savedScale = Transform.LocalScale;
         target = Transform;
-        savedPosition = new Vector2(target.LocalPosition.X, target.LocalPosition.Y);
-        Hide();
+        base.Awake();
     }
 
-    protected override void OnEnable()
-    {
-        if (target == null)
-        {
-            return;
-        }
-        var t = target;
-        Tween? show = type switch
-        {
-            ShowType.ZOOM_IN or ShowType.ZOOM_OUT => t.ScaleTo(savedScale, duration),
-            ShowType.SHAKE => t.ShakeRotation(duration, 10f, 10, 45f, true),
-            ShowType.MOVE_FROM_BOTTOM or ShowType.MOVE_FROM_TOP => t.LocalMoveYTo(savedPosition.Y, duration),
-            ShowType.MOVE_FROM_LEFT or ShowType.MOVE_FROM_RIGHT => t.LocalMoveXTo(savedPosition.X, duration),
-            _ => null,
-        };
-        show?.SetId(this);
-    }
+    protected override Tween MoveXTo(float x) => target!.LocalMoveXTo(x, duration);
 
-    protected override void OnDisable() => Hide();
-
-    protected override void OnDestroy() => Tween.KillAll(this);
-
-    private void Hide()
-    {
-        if (target == null)
-        {
-            return;
-        }
-        Tween.KillAll(this);
-        var local = target.LocalPosition;
-        switch (type)
-        {
-            case ShowType.ZOOM_IN:
-                target.LocalScale = savedScale * zoomInScale;
-                break;
-            case ShowType.ZOOM_OUT:
-                target.LocalScale = savedScale * zoomOutScale;
-                break;
-            case ShowType.MOVE_FROM_BOTTOM:
-                target.LocalPosition = local with { Y = savedPosition.Y - offsetY };
-                break;
-            case ShowType.MOVE_FROM_TOP:
-                target.LocalPosition = local with { Y = savedPosition.Y + offsetY };
-                break;
-            case ShowType.MOVE_FROM_LEFT:
-                target.LocalPosition = local with { X = savedPosition.X - offsetX };
-                break;
-            case ShowType.MOVE_FROM_RIGHT:
-                target.LocalPosition = local with { X = savedPosition.X + offsetX };
-                break;
-        }
-    }
+    protected override Tween MoveYTo(float y) => target!.LocalMoveYTo(y, duration);
 }

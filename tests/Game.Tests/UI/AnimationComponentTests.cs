@@ -76,6 +76,52 @@ public sealed class AnimationComponentTests : HeadlessTest
         Assert.Equal(-1f, layer.Transform.Position.X, 3);
     }
 
+    [Theory]
+    [InlineData(true, ShowAnimationType.MOVE_FROM_BOTTOM, 0f, -3000f)]
+    [InlineData(true, ShowAnimationType.MOVE_FROM_TOP, 0f, 3000f)]
+    [InlineData(true, ShowAnimationType.MOVE_FROM_LEFT, -3000f, 0f)]
+    [InlineData(true, ShowAnimationType.MOVE_FROM_RIGHT, 3000f, 0f)]
+    [InlineData(false, ShowAnimationType.MOVE_FROM_BOTTOM, 0f, -3000f)]
+    [InlineData(false, ShowAnimationType.MOVE_FROM_TOP, 0f, 3000f)]
+    [InlineData(false, ShowAnimationType.MOVE_FROM_LEFT, -3000f, 0f)]
+    [InlineData(false, ShowAnimationType.MOVE_FROM_RIGHT, 3000f, 0f)]
+    public void A_moving_show_starts_one_offset_off_its_place_and_returns_there_each_time_after_its_delay(bool onInterface, ShowAnimationType type, float dx, float dy)
+    {
+        // The interface element waits its delay; the scene object has none and starts at once.
+        var obj = new SceneObject("Panel");
+        obj.SetActive(false);
+        var designed = new Vector2(40, -25);
+        Func<Vector2> position;
+        if (onInterface)
+        {
+            var rect = obj.AddComponent<RectTransform>();
+            rect.AnchoredPosition = designed;
+            var show = obj.AddComponent<ShowAnimation>();
+            show.type = type;
+            show.delay = 0.3f;
+            position = () => rect.AnchoredPosition;
+        }
+        else
+        {
+            obj.Transform.LocalPosition = new Vector3(designed, 7);
+            obj.AddComponent<ShowAnimationTranform>().type = (ShowAnimationTranform.ShowType)type;
+            position = () => new Vector2(obj.Transform.LocalPosition.X, obj.Transform.LocalPosition.Y);
+        }
+        var hidden = designed + new Vector2(dx, dy);
+        for (var shown = 0; shown < 2; shown++)
+        {
+            obj.SetActive(true);
+            Assert.Equal(hidden, position());
+            StepSeconds(0.55f);
+            Assert.Equal(!onInterface, Vector2.Distance(designed, position()) < 0.01f);
+            StepSeconds(0.3f);
+            Assert.True(Vector2.Distance(designed, position()) < 0.01f, "back at " + position());
+            obj.SetActive(false);
+            Assert.Equal(hidden, position());
+        }
+        Assert.Equal(onInterface ? 0f : 7f, obj.Transform.LocalPosition.Z);
+    }
+
     [Fact]
     public void A_zoom_out_element_grows_each_time_it_is_shown_and_a_sway_stays_in_range()
     {

@@ -114,34 +114,18 @@ public sealed class NoteThemeBuilder
         return root;
     }
 
-    public SceneObject BuildShortNote(SceneObject? parent)
-    {
-        var root = new SceneObject("ShortNote", parent);
-        var box = root.AddComponent<BoxBase>();
-        box.headSprites = sheet.GetAll(shortNote.GetProperty("head"));
-        box.opHeadSprites = sheet.GetAll(shortNote.GetProperty("opHead"));
-        var head = new SceneObject("Head", root);
-        box.headRenderer = head.AddComponent<SpriteRenderer>();
-        box.headRenderer.SortingOrder = NoteOrder + 1;
+    public SceneObject BuildShortNote(SceneObject? parent) =>
         // The box scales itself by the box size; the head keeps its drawn width inside it.
-        FitWidth(head.Transform, FirstSprite(box.headSprites), HeadWidth / Foundation.GameConstants.boxSize);
-        return root;
-    }
+        BuildBox("ShortNote", parent, shortNote, HeadWidth / Foundation.GameConstants.boxSize).SceneObject;
 
     public SceneObject BuildLongNote(SceneObject? parent)
     {
-        var root = new SceneObject("LongNote", parent);
-        var box = root.AddComponent<BoxBase>();
-        box.headSprites = sheet.GetAll(longNote.GetProperty("head"));
-        box.opHeadSprites = sheet.GetAll(longNote.GetProperty("opHead"));
+        var box = BuildBox("LongNote", parent, longNote, HeadWidth);
+        var root = box.SceneObject;
         box.bodySprites = sheet.GetAll(longNote.GetProperty("body"));
         box.opBodySprites = sheet.GetAll(longNote.GetProperty("opBody"));
         box.tailSprites = sheet.GetAll(longNote.GetProperty("tail"));
         box.opTailSprites = sheet.GetAll(longNote.GetProperty("opTail"));
-        var head = new SceneObject("Head", root);
-        box.headRenderer = head.AddComponent<SpriteRenderer>();
-        box.headRenderer.SortingOrder = NoteOrder + 1;
-        FitWidth(head.Transform, FirstSprite(box.headSprites), HeadWidth);
         (box.longBody, box.bodyRenderer, box.tailRenderer) = BuildBody(root, "LongBody", FirstSprite(box.bodySprites));
         (box.holdBody, box.holdBodyRenderer, box.holdTailRenderer) = BuildBody(root, "HoldBody", FirstSprite(box.bodySprites));
         box.holdBody.SetActive(false);
@@ -157,6 +141,19 @@ public sealed class NoteThemeBuilder
         effect.particle = particles;
         effect.colorLane = laneColors;
         return root;
+    }
+
+    // A box with its head drawn above the bodies, in the player's and the opponent's looks.
+    private BoxBase BuildBox(string name, SceneObject? parent, JsonElement note, float headWidth)
+    {
+        var box = new SceneObject(name, parent).AddComponent<BoxBase>();
+        box.headSprites = sheet.GetAll(note.GetProperty("head"));
+        box.opHeadSprites = sheet.GetAll(note.GetProperty("opHead"));
+        var head = new SceneObject("Head", box.SceneObject);
+        box.headRenderer = head.AddComponent<SpriteRenderer>();
+        box.headRenderer.SortingOrder = NoteOrder + 1;
+        FitWidth(head.Transform, FirstSprite(box.headSprites), headWidth);
+        return box;
     }
 
     // A body one unit tall from its foot (the box stretches it to its length) with its cap at the far end.

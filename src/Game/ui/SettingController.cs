@@ -28,27 +28,32 @@ public class SettingController : Component
 
     public static bool isVibration
     {
-        get => StoredSettings.GetInt("isVibration", 1) > 0;
-        set => StoredSettings.SetInt("isVibration", value ? 1 : 0);
+        get => IsOn("isVibration");
+        set => SetOn("isVibration", value);
     }
 
     public static bool isDisplayOpNote
     {
-        get => StoredSettings.GetInt("isDisplayOpNote", 1) > 0;
-        set => StoredSettings.SetInt("isDisplayOpNote", value ? 1 : 0);
+        get => IsOn("isDisplayOpNote");
+        set => SetOn("isDisplayOpNote", value);
     }
 
     public static bool isSfxOn
     {
-        get => StoredSettings.GetInt("isSfxOn", 1) > 0;
-        set => StoredSettings.SetInt("isSfxOn", value ? 1 : 0);
+        get => IsOn("isSfxOn");
+        set => SetOn("isSfxOn", value);
     }
 
     public static bool isBgMusicOn
     {
-        get => StoredSettings.GetInt("isBgMusicOn", 1) > 0;
-        set => StoredSettings.SetInt("isBgMusicOn", value ? 1 : 0);
+        get => IsOn("isBgMusicOn");
+        set => SetOn("isBgMusicOn", value);
     }
+
+    // The switches are stored as 1 (on, the default) and 0.
+    private static bool IsOn(string key) => StoredSettings.GetInt(key, 1) > 0;
+
+    private static void SetOn(string key, bool on) => StoredSettings.SetInt(key, on ? 1 : 0);
 
     /// <summary>Switches the haptics on or off by the stored vibration setting.</summary>
     public static void ApplySetting() => PlatformServices.Haptics.Enabled = isVibration;

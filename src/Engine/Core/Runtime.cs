@@ -83,38 +83,10 @@ public sealed class Runtime : IDisposable
         }
         RunStarts();
         Compact();
-        for (var i = 0; i < updateList.Count; i++)
-        {
-            var c = updateList[i];
-            if (c.IsActiveAndEnabled && c.Started)
-            {
-                try
-                {
-                    c.Update();
-                }
-                catch (Exception e)
-                {
-                    Report(c, e);
-                }
-            }
-        }
+        RunPass(updateList, static c => c.Update());
         Routines.Step();
         Tweens.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
-        for (var i = 0; i < lateList.Count; i++)
-        {
-            var c = lateList[i];
-            if (c.IsActiveAndEnabled && c.Started)
-            {
-                try
-                {
-                    c.LateUpdate();
-                }
-                catch (Exception e)
-                {
-                    Report(c, e);
-                }
-            }
-        }
+        RunPass(lateList, static c => c.LateUpdate());
         ProcessDestroys();
         Scenes.ApplyPendingLoad();
         Backend.EndFrame(this);
@@ -393,6 +365,19 @@ public sealed class Runtime : IDisposable
             Invoke(c, static x => x.Start());
         }
         startQueue.RemoveAll(c => c.Started || c.Destroyed);
+    }
+
+    /// <summary>One update pass: every started, active and enabled component of the list, in its order.</summary>
+    private static void RunPass(List<Component> list, Action<Component> call)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsActiveAndEnabled && c.Started)
+            {
+                Invoke(c, call);
+            }
+        }
     }
 
     private void Compact()

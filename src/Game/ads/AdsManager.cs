@@ -21,6 +21,10 @@ public sealed class AdsManager : Component, IPlacementListener
     /// <summary>How long a close that came before its reward waits for a late "earned" report.</summary>
     public const float LateRewardWaitSeconds = 0.5f;
 
+    /// <summary>The toasts of a rewarded ad that did not come or was skipped, on the screens that offer one.</summary>
+    public const string NoAdsToast = "No ads! Please try again later!";
+    public const string SkippedAdsToast = "You skip ads! Finish ads to unlock character!";
+
     private const string RewardedPlacement = "rewardedVideo";
 
     private ConcurrentQueue<Action> mainThread = new();

@@ -17,8 +17,6 @@ namespace BeatDuel.Selection;
 /// </summary>
 public sealed class SwapCharacterSelect : Component
 {
-    public const string NoAdsToast = "No ads! Please try again later!";
-    public const string SkippedAdsToast = "You skip ads! Finish ads to unlock character!";
 
     /// <summary>Songs whose second side is always unlocked.</summary>
     public static readonly IReadOnlyList<string> freeSwapIds = ["tutorial", "hai-dang_nang-san-truong"];
@@ -63,12 +61,12 @@ public sealed class SwapCharacterSelect : Component
         }
         if (!AdsManager.instance.IsAlive())
         {
-            ShowToast(NoAdsToast);
+            ShowToast(AdsManager.NoAdsToast);
             return;
         }
         // The reward belongs to the song shown when the ad was asked for, even if the cell shows another by then.
         var asked = song;
-        AdsManager.instance!.ShowRewardedAd(() => onSwapAdRewarded(asked), () => ShowToast(NoAdsToast), () => ShowToast(SkippedAdsToast), true);
+        AdsManager.instance!.ShowRewardedAd(() => onSwapAdRewarded(asked), () => ShowToast(AdsManager.NoAdsToast), () => ShowToast(AdsManager.SkippedAdsToast), true);
     }
 
     public void refreshLockState()

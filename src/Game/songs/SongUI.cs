@@ -287,7 +287,7 @@ public sealed class SongUI : RecyclingListCell
     private static void NoAds()
     {
         Log.Info("No ads avaiable now");
-        ToastManager.Instance?.showToast("No ads! Please try again later!", false, null);
+        ToastManager.Instance?.showToast(AdsManager.NoAdsToast, false, null);
     }
 
     private static IEnumerator PlayRoutine(string id, Difficulty difficulty)

@@ -16,8 +16,6 @@ namespace BeatDuel.UI;
 /// </summary>
 public class ModeSelectController : Component
 {
-    public const string NoAdsToast = "No ads! Please try again later!";
-    public const string SkippedAdsToast = "You skip ads! Finish ads to unlock character!";
     private const float StartDelaySeconds = 1f;
 
     public SelectMode? selectMode;
@@ -66,7 +64,7 @@ public class ModeSelectController : Component
         AudioManager2.Instance.StopBGM();
         if (AdsManager.instance is not { } ads)
         {
-            ShowToast(NoAdsToast);
+            ShowToast(AdsManager.NoAdsToast);
             return;
         }
         ads.ShowRewardedAd(
@@ -76,8 +74,8 @@ public class ModeSelectController : Component
                 StartCoroutine(startGame(PlayMode.StoryMode, true));
                 AnalyticsEvents.TryWeek(LevelController.instance?.currentWeek ?? 0);
             },
-            () => ShowToast(NoAdsToast),
-            () => ShowToast(SkippedAdsToast),
+            () => ShowToast(AdsManager.NoAdsToast),
+            () => ShowToast(AdsManager.SkippedAdsToast),
             false);
     }
 

@@ -1,3 +1,4 @@
+using BeatDuel.Ads;
 using BeatDuel.Content;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Rendering;
@@ -84,8 +85,8 @@ public sealed class SwapCharacterSelectTests : AdsTestBase
     }
 
     [Theory]
-    [InlineData(false, SwapCharacterSelect.NoAdsToast)]
-    [InlineData(true, SwapCharacterSelect.SkippedAdsToast)]
+    [InlineData(false, AdsManager.NoAdsToast)]
+    [InlineData(true, AdsManager.SkippedAdsToast)]
     public void A_failed_or_skipped_ad_keeps_side_1_and_says_why(bool skipped, string toast)
     {
         StartAds(skipped ? null : new AdSimulatorSettings { FillRewarded = false, FillSecondRewarded = false, FillInterstitial = false, FillSecondInterstitial = false });

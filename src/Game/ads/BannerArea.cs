@@ -6,8 +6,8 @@ namespace BeatDuel.Ads;
 
 /// <summary>
 /// The strip at the bottom of a screen that makes room for the ad banner: it grows to the banner's
-/// height in canvas units and keeps the listed panels' bottom edges above it. It follows the banner
-/// only when its shape changes.
+/// height in canvas units, keeps the listed panels' bottom edges above it and raises the listed
+/// bottom-anchored items that it would reach. It follows the banner only when its shape changes.
 /// </summary>
 public sealed class BannerArea : Component
 {
@@ -28,6 +28,15 @@ public sealed class BannerArea : Component
 
     /// <summary>Panels whose bottom edge stays above the strip.</summary>
     public List<RectTransform> liftedPanels = [];
+
+    /// <summary>Bottom-anchored items, on a canvas of the strip's scale, that keep their height until the strip would reach them.</summary>
+    public List<RaisedItem> raisedItems = [];
+
+    /// <summary>The gap, in canvas units, between the banner's top edge and a raised item.</summary>
+    public const float Clearance = 6f;
+
+    /// <summary>An item resting at <paramref name="RestY"/> above the bottom edge, drawing <paramref name="ReachBelow"/> units under that height.</summary>
+    public sealed record RaisedItem(RectTransform Rect, float RestY, float ReachBelow);
 
     public void Show() => SceneObject.SetActive(true);
 
@@ -59,6 +68,11 @@ public sealed class BannerArea : Component
         foreach (var panel in liftedPanels)
         {
             panel.OffsetMin = new Vector2(panel.OffsetMin.X, height);
+        }
+        foreach (var item in raisedItems)
+        {
+            var y = height > 0 ? Math.Max(item.RestY, height + Clearance + item.ReachBelow) : item.RestY;
+            item.Rect.AnchoredPosition = new Vector2(item.Rect.AnchoredPosition.X, y);
         }
     }
 }

@@ -16,13 +16,22 @@ public static class HealthBarBuilder
     public const int CanvasOrder = 50;
     private static readonly Vector2 BarSize = new(500, 56);
     private const float IconSize = 104;
+
+    /// <summary>The bar's centre above the bottom edge, in canvas units.</summary>
+    public const float RestY = 118;
+
+    /// <summary>How much the icons grow on a beat.</summary>
+    public const float IconPulse = 1.18f;
+
+    /// <summary>How far the icons hanging on the bar reach under its centre, grown on a beat.</summary>
+    public const float ReachBelow = IconSize / 2 * IconPulse;
     private static readonly Vector2 Inset = new(12, 11);
 
     /// <summary>Builds the bar's canvas; the returned bar's icon holder pulses on the beat when listed with the ticker.</summary>
     public static HealthBar Build(SceneObject? parent, out SceneObject iconHolder)
     {
         var canvasObject = UiWidgets.Canvas("HealthBarCanvas", CanvasOrder, parent);
-        var bar = UiWidgets.Rect(canvasObject, "HealthBar", UiWidgets.Bottom, new Vector2(0, 118), BarSize);
+        var bar = UiWidgets.Rect(canvasObject, "HealthBar", UiWidgets.Bottom, new Vector2(0, RestY), BarSize);
         var health = bar.SceneObject.AddComponent<HealthBar>();
 
         // The frame is the bar's backing and rim; the colours and icons lie on it.

@@ -66,12 +66,12 @@ public static class GameInterfaceBuilder
         ui.gReplayScreen = BuildReviveOffer(canvas);
         ui.gameOverPanel = BuildGameOverPanel(canvas, ui);
         controller.gameOverPanel = ui.gameOverPanel;
-        KeepClearOfTheAdBanner(canvas, [pause, ui.resultScreen, ui.gReplayScreen, ui.gameOverPanel]);
+        KeepClearOfTheAdBanner(canvas, [pause, ui.resultScreen, ui.gReplayScreen, ui.gameOverPanel], controller.healthBar);
         return ui;
     }
 
-    /// <summary>The bottom strip the ad banner covers; the screens shown with the banner stay above it.</summary>
-    private static void KeepClearOfTheAdBanner(SceneObject canvas, SceneObject[] screens)
+    /// <summary>The bottom strip the ad banner covers; the screens shown with the banner stay above it, and so does the health bar during play.</summary>
+    private static void KeepClearOfTheAdBanner(SceneObject canvas, SceneObject[] screens, HealthBar? healthBar)
     {
         var strip = UiWidgets.Rect(canvas, "BannerArea", UiWidgets.Bottom, Vector2.Zero, Vector2.Zero);
         strip.AnchorMin = Vector2.Zero;
@@ -81,6 +81,10 @@ public static class GameInterfaceBuilder
         foreach (var screen in screens)
         {
             area.liftedPanels.Add(screen.GetComponent<RectTransform>()!);
+        }
+        if (healthBar?.GetComponent<RectTransform>() is { } bar)
+        {
+            area.raisedItems.Add(new(bar, HealthBarBuilder.RestY, HealthBarBuilder.ReachBelow));
         }
     }
 

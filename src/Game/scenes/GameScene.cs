@@ -99,7 +99,7 @@ public static class GameScene
         controller.defaultStage = "maps/" + DefaultStage;
         controller.healthBar = HealthBarBuilder.Build(null, out var icons);
         var pulse = icons.AddComponent<ImageScaleTick>();
-        pulse.targetScale = new Vector2(1.18f, 1.18f);
+        pulse.targetScale = new Vector2(HealthBarBuilder.IconPulse);
         pulse.duration = 0.12f;
         music.listeners.Add(icons);
 

@@ -12,6 +12,7 @@ public sealed class BannerAreaTests : HeadlessTest
 {
     private readonly RectTransform strip;
     private readonly RectTransform panel;
+    private readonly RectTransform item;
     private readonly BannerArea area;
 
     public BannerAreaTests()
@@ -25,8 +26,11 @@ public sealed class BannerAreaTests : HeadlessTest
         scaler.MatchWidthOrHeight = 0f;
         strip = UiWidgets.Rect(canvas, "Strip", UiWidgets.Bottom, new Vector2(0, 10), new Vector2(1080, 0));
         panel = UiWidgets.Fill(canvas, "Panel", left: 30, bottom: 5);
+        // Resting 200 units up and drawing 40 units under that: a banner up to 154 units tall leaves it be.
+        item = UiWidgets.Rect(canvas, "Item", UiWidgets.Bottom, new Vector2(25, 200), new Vector2(300, 30));
         area = strip.SceneObject.AddComponent<BannerArea>();
         area.liftedPanels.Add(panel);
+        area.raisedItems.Add(new(item, 200, 40));
     }
 
     [Fact]
@@ -56,6 +60,21 @@ public sealed class BannerAreaTests : HeadlessTest
         BannerArea.bannerAspect = 0.1f;
         Step();
         Assert.Equal(108f, panel.OffsetMin.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 200f)]
+    [InlineData(0.1f, 200f)]
+    [InlineData(50f / 320f, 168.75f + BannerArea.Clearance + 40f)]
+    public void A_raised_item_stays_at_rest_until_the_banner_would_reach_it_then_stands_on_it_and_returns_when_it_hides(float aspect, float y)
+    {
+        BannerArea.bannerAspect = aspect;
+        Step();
+        Assert.Equal(new Vector2(25f, y), item.AnchoredPosition);
+
+        BannerArea.bannerAspect = 0f;
+        Step();
+        Assert.Equal(new Vector2(25f, 200f), item.AnchoredPosition);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using BeatDuel.Ads;
 using BeatDuel.Engine.Backends;
 using BeatDuel.Engine.Backends.Raylib;
@@ -21,6 +22,8 @@ public static class Program
 
     /// <summary>The interface picture the window shows as its icon: the game's logo.</summary>
     private const string IconSprite = "logo";
+
+    private static int stopSignals;
 
     public static int Main(string[] args)
     {
@@ -53,6 +56,11 @@ public static class Program
             window.SetIcon(icon);
         }
         using var runtime = new Runtime(backend);
+        // Ctrl+C in a terminal, a logout or a shutdown ends the game as its close button does, so the
+        // picks and settings not yet written are saved on the way out.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => StopGracefully(runtime, c));
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => StopGracefully(runtime, c));
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, c => StopGracefully(runtime, c));
         DebugConsoleOverlay.Create();
         // Set after the runtime starts, which resets the constants to their defaults.
         Foundation.GameConstants.testMode = options.Autoplay;
@@ -80,5 +88,12 @@ public static class Program
             }
         }
         return 0;
+    }
+
+    /// <summary>Asks the frame loop to quit; a second signal while it winds down ends the process at once.</summary>
+    private static void StopGracefully(Runtime runtime, PosixSignalContext context)
+    {
+        context.Cancel = Interlocked.Increment(ref stopSignals) == 1;
+        runtime.MainThreadQueue.Enqueue(runtime.Quit);
     }
 }

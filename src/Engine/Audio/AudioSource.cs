@@ -9,7 +9,13 @@ namespace BeatDuel.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<IAudioVoice> oneShots = [];
+    // Finished one-shots of short clips are kept, a few, and played again for the same clip, so an
+    // effect heard again and again (a countdown tick, a miss) makes no new voice. A stream's voice
+    // holds its decoded samples: it goes when it ends.
+    private const int KeptShots = 8;
+
+    private readonly List<Shot> oneShots = new(KeptShots);
+    private readonly List<Shot> idleShots = new(KeptShots);
     private readonly StreamClock clock = new();
     private AudioClip? clip;
     private IAudioVoice? voice;
@@ -148,6 +154,15 @@ public sealed class AudioSource : Component
         startAt = 0;
     }
 
+    /// <summary>Makes the loaded clip's voice now, so that the first <see cref="Play"/> makes nothing.</summary>
+    public void PrepareVoice()
+    {
+        if (clip is { LoadState: AudioClipLoadState.Loaded } && AudioSettings.Output is { } output)
+        {
+            voice ??= output.CreateVoice(clip);
+        }
+    }
+
     /// <summary>Plays a clip once over whatever is playing, at this source's volume times <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? shot, float volumeScale = 1f)
     {
@@ -155,11 +170,11 @@ public sealed class AudioSource : Component
         {
             return;
         }
-        var v = output.CreateVoice(shot);
+        var v = TakeIdleShot(shot) ?? output.CreateVoice(shot);
         v.Volume = mute ? 0f : volume * Math.Clamp(volumeScale, 0f, 1f);
         v.Pitch = pitch;
         v.Play(0);
-        oneShots.Add(v);
+        oneShots.Add(new Shot(shot, v));
     }
 
     public void Pause()
@@ -229,9 +244,9 @@ public sealed class AudioSource : Component
         }
         for (var i = oneShots.Count - 1; i >= 0; i--)
         {
-            if (oneShots[i].IsFinished)
+            if (oneShots[i].Voice.IsFinished)
             {
-                oneShots[i].Dispose();
+                KeepIdle(oneShots[i]);
                 oneShots.RemoveAt(i);
             }
         }
@@ -241,6 +256,11 @@ public sealed class AudioSource : Component
     {
         Stop();
         DisposeVoice();
+        foreach (var idle in idleShots)
+        {
+            idle.Voice.Dispose();
+        }
+        idleShots.Clear();
     }
 
     private double CurrentPosition()
@@ -264,12 +284,38 @@ public sealed class AudioSource : Component
     {
         for (var i = 0; i < oneShots.Count; i++)
         {
-            if (!oneShots[i].IsFinished)
+            if (!oneShots[i].Voice.IsFinished)
             {
                 return true;
             }
         }
         return false;
+    }
+
+    private IAudioVoice? TakeIdleShot(AudioClip shot)
+    {
+        for (var i = 0; i < idleShots.Count; i++)
+        {
+            if (idleShots[i].Clip == shot)
+            {
+                var voice = idleShots[i].Voice;
+                idleShots.RemoveAt(i);
+                return voice;
+            }
+        }
+        return null;
+    }
+
+    private void KeepIdle(Shot shot)
+    {
+        if (!shot.Clip.IsStream && idleShots.Count < KeptShots)
+        {
+            idleShots.Add(shot);
+        }
+        else
+        {
+            shot.Voice.Dispose();
+        }
     }
 
     private void ApplyVolume()
@@ -282,12 +328,15 @@ public sealed class AudioSource : Component
 
     private void StopOneShots()
     {
-        foreach (var v in oneShots)
+        foreach (var shot in oneShots)
         {
-            v.Dispose();
+            shot.Voice.Stop();
+            KeepIdle(shot);
         }
         oneShots.Clear();
     }
+
+    private readonly record struct Shot(AudioClip Clip, IAudioVoice Voice);
 
     private void DisposeVoice()
     {

@@ -22,6 +22,10 @@ public partial class AudioManager2 : ComponentSingleton<AudioManager2>, IAudioMa
     // Built-in clips load in the background; one clip object per path keeps "is this clip already playing" meaningful.
     private readonly Dictionary<string, AudioClip> clips = [];
 
+    // Paths up to this long are looked up from the stack, so a clip played again (a countdown tick,
+    // a miss) is found without building its path.
+    private const int StackPathLength = 256;
+
     protected override void Awake()
     {
         if (!keepIfInstance())
@@ -81,8 +85,19 @@ public partial class AudioManager2 : ComponentSingleton<AudioManager2>, IAudioMa
     /// <summary>The clip at the channel's folder (or <paramref name="folder"/>) followed by the name, or null when there is none.</summary>
     public AudioClip? loadClip(AudioChannel channel, string clipName, string folder)
     {
-        var path = (string.IsNullOrEmpty(folder) ? getChannelFolder(channel) : folder) + clipName;
-        return LoadResourceClip(path);
+        var prefix = string.IsNullOrEmpty(folder) ? getChannelFolder(channel) : folder;
+        var length = prefix.Length + clipName.Length;
+        if (length <= StackPathLength)
+        {
+            Span<char> path = stackalloc char[length];
+            prefix.CopyTo(path);
+            clipName.CopyTo(path[prefix.Length..]);
+            if (clips.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(path, out var cached))
+            {
+                return cached.LoadState == AudioClipLoadState.Failed ? null : cached;
+            }
+        }
+        return LoadResourceClip(prefix + clipName);
     }
 
     /// <summary>
@@ -116,6 +131,11 @@ public partial class AudioManager2 : ComponentSingleton<AudioManager2>, IAudioMa
             PlayOnSource(clip, pool, limit, volume);
             return;
         }
+        PlayWhenLoaded(clip, pool, limit, volume);
+    }
+
+    // Apart from PlayOnce, whose every call would otherwise make this closure's captures.
+    private void PlayWhenLoaded(AudioClip clip, List<AudioSource> pool, int limit, float volume) =>
         clip.Loaded += loaded =>
         {
             if (this.IsAlive())
@@ -123,7 +143,6 @@ public partial class AudioManager2 : ComponentSingleton<AudioManager2>, IAudioMa
                 PlayOnSource(loaded, pool, limit, volume);
             }
         };
-    }
 
     private void PlayOnSource(AudioClip clip, List<AudioSource> pool, int limit, float volume)
     {

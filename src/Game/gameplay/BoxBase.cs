@@ -317,6 +317,9 @@ public class BoxBase : Component
         }
     }
 
+    /// <summary>Gives the passed-notes list room for a row's notes, so a box's first hold does not grow it.</summary>
+    public void ReserveNotes(int rowNotes) => passedNotes.EnsureCapacity(rowNotes);
+
     /// <summary>Marks and returns the notes the hold has passed (the list is reused).</summary>
     public List<ChartNote> getListNotes(float distance) => MarkPassed(notes, Math.Abs(distance) - touchOffset);
 

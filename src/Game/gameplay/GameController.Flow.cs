@@ -74,6 +74,8 @@ public partial class GameController
 
     public IEnumerator startCountdown(float wait, bool isPause)
     {
+        // Made with the countdown, so that its end and the music's start make nothing.
+        var lead = new WaitForSeconds(timeMoving);
         yield return new WaitForSeconds(wait);
         if (state == GameState.PAUSE)
         {
@@ -86,7 +88,7 @@ public partial class GameController
             yield break;
         }
         playTime = preRollTime;
-        yield return new WaitForSeconds(timeMoving);
+        yield return lead;
         if (state != GameState.PAUSE)
         {
             musicController!.PlayMusic();

@@ -134,12 +134,14 @@ public partial class GameController
         var shortBoxes = new List<(float, float)>();
         var longBoxes = new List<(float, float)>();
         var hits = new List<(float, float)>();
+        var rowNotes = 0;
         foreach (var segment in chart.segments)
         {
             foreach (var group in segment.notes)
             {
                 foreach (var row in group)
                 {
+                    rowNotes = Math.Max(rowNotes, Math.Max(row.notes.Count, row.extra_notes.Count));
                     var sizeY = Math.Max(row.length * scrollSpeed, GameConstants.boxSize);
                     var alive = (row.start_time - lead, row.start_time + row.length + 1f);
                     (BoxBase.IsLongNote(row.num, sizeY) ? longBoxes : shortBoxes).Add(alive);
@@ -152,6 +154,8 @@ public partial class GameController
         }
         Prewarm(shortNotePool, PeakOverlap(shortBoxes), () => NewBox(shortNoteTemplate, shortNotePool));
         Prewarm(longNotePool, PeakOverlap(longBoxes), () => NewBox(longNoteTemplate, longNotePool));
+        ReserveNotes(shortNotePool, rowNotes);
+        ReserveNotes(longNotePool, rowNotes);
         if (touchEffectTemplate != null)
         {
             var effects = PeakOverlap(hits);
@@ -169,6 +173,18 @@ public partial class GameController
             pool.free.Add(obj);
         }
         pool.inUse.EnsureCapacity(count);
+    }
+
+    private static void ReserveNotes(ObjectPool pool, int rowNotes)
+    {
+        foreach (var obj in pool.free)
+        {
+            obj.GetComponent<BoxBase>()?.ReserveNotes(rowNotes);
+        }
+        foreach (var obj in pool.inUse)
+        {
+            obj.GetComponent<BoxBase>()?.ReserveNotes(rowNotes);
+        }
     }
 
     /// <summary>The most of the intervals that are open at one time.</summary>

@@ -22,6 +22,10 @@ public class GameUI : Component
     private const int CountdownTicks = 5;
     private const float CountdownTick = 0.5f;
     private const float ConfirmSeconds = 1f;
+    private const float PopScale = 1.6f;
+    private const float PopSeconds = 0.25f;
+
+    private static readonly string[] CountdownSounds = ["intro1", "intro2", "intro3", "intro4", "intro5"];
 
     public SceneObject? gStartGameCountDown;
     public SceneObject[] listCountDown = [];
@@ -36,12 +40,19 @@ public class GameUI : Component
     public SceneObject? pausePanel;
 
     private readonly WaitForSeconds countdownWait = new(CountdownTick);
+
+    // One pop-in per countdown entry, made before the countdown and replayed on its tick.
+    private Tween?[] popIns = [];
     private char[] scoreInfo = new char[128];
     private bool leaving;
 
     private static GameController? Controller => GameController.instance;
 
-    public void StartGameCount() => StartCoroutine(CountdownRoutine());
+    public void StartGameCount()
+    {
+        PreparePopIns();
+        StartCoroutine(CountdownRoutine());
+    }
 
     public void StartAnimation()
     {
@@ -174,6 +185,15 @@ public class GameUI : Component
             () => Controller?.gameOver());
     }
 
+    // The tick sounds load with the scene: the countdown then plays them without loading anything.
+    protected override void Start()
+    {
+        foreach (var sound in CountdownSounds)
+        {
+            AudioManager2.Instance.loadClip(AudioChannel.SFX, sound, "");
+        }
+    }
+
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape) || pausePanel == null || leaving)
@@ -204,10 +224,10 @@ public class GameUI : Component
                 entry.SetActive(show);
                 if (show)
                 {
-                    PopIn(entry.Transform);
+                    PopIn(k);
                 }
             }
-            AudioManager2.Instance.PlaySFX("intro" + (CountdownTicks - i).ToString(CultureInfo.InvariantCulture), "", -1f);
+            AudioManager2.Instance.PlaySFX(CountdownSounds[CountdownTicks - 1 - i], "", -1f);
         }
         gStartGameCountDown?.SetActive(false);
     }
@@ -262,11 +282,26 @@ public class GameUI : Component
         }
     }
 
-    private static void PopIn(Transform entry)
+    private void PopIn(int entry)
     {
-        Tween.KillAll(entry);
-        entry.LocalScale = new System.Numerics.Vector3(1.6f, 1.6f, 1f);
-        entry.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack);
+        var transform = listCountDown[entry].Transform;
+        Tween.KillAll(transform);
+        transform.LocalScale = new System.Numerics.Vector3(PopScale, PopScale, 1f);
+        popIns[entry]?.Restart();
+    }
+
+    private void PreparePopIns()
+    {
+        if (popIns.Length == listCountDown.Length)
+        {
+            return;
+        }
+        popIns = new Tween?[listCountDown.Length];
+        for (var k = 0; k < listCountDown.Length; k++)
+        {
+            popIns[k] = listCountDown[k].Transform.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack);
+            popIns[k]!.Kill();
+        }
     }
 
     private void HidePlayObjects()

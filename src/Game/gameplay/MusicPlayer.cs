@@ -91,6 +91,8 @@ public class MusicPlayer : Component, IMusicClock
             yield break;
         }
         source.Clip = clip;
+        // The voice is made with the load, so the song's start makes nothing.
+        source.PrepareVoice();
         OnTrackLoaded();
     }
 

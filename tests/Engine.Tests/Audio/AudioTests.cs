@@ -165,4 +165,41 @@ public sealed class AudioTests : HeadlessTest
         Assert.True(source.IsPlaying);
         Assert.InRange(source.Time, 0.4f, 0.55f);
     }
+    [Fact]
+    public void A_one_shot_heard_again_sounds_again_without_allocating()
+    {
+        var source = new SceneObject("effects").AddComponent<AudioSource>();
+        var tick = Load(AudioClip.FromFile(Wav("tick.wav", 0.1)));
+        var other = Load(AudioClip.FromFile(Wav("other.wav", 0.1)));
+        source.PlayOneShot(tick);
+        source.PlayOneShot(other);
+        Step(20);
+        Assert.False(source.IsPlaying);
+        for (var i = 0; i < 3; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            source.PlayOneShot(i % 2 == 0 ? tick : other);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(source.IsPlaying);
+            Assert.Equal(0, bytes);
+            Step(20);
+            Assert.False(source.IsPlaying, "the shot ends as a fresh one would");
+        }
+    }
+
+    [Fact]
+    public void A_prepared_voice_starts_where_it_was_set_without_allocating()
+    {
+        var source = new SceneObject("music").AddComponent<AudioSource>();
+        source.Clip = Load(AudioClip.FromFile(Wav("song.wav", 3)));
+        source.PrepareVoice();
+        source.Time = 1f;
+        Assert.False(source.IsPlaying);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        source.Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Step(30);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(1.5f, source.Time, 2);
+    }
 }

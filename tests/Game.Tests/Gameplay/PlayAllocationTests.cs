@@ -62,6 +62,32 @@ public sealed class PlayAllocationTests
         }
     }
 
+    /// <summary>
+    /// A song played again in the same runtime, as a replay or the next level does: from the frame
+    /// after its countdown starts to the music playing, the ticks with their pop-ins and sounds, the
+    /// last wait and the music's start allocate nothing.
+    /// </summary>
+    [Fact]
+    public void A_song_played_again_allocates_nothing_from_its_countdown_to_its_music()
+    {
+        using var h = new PlayHarness(Song, prepareData: folder => WriteDenseChart(folder, Song));
+        h.StepUntilPlaying();
+        h.Step(60 * 5);
+        var first = h.Controller;
+        first.ReloadScene();
+        h.StepUntilNewScene(first);
+        h.WaitForAudio();
+        var c = h.Controller;
+        var countdown = c.gameUI!.gStartGameCountDown!;
+        h.StepUntil(() => countdown.ActiveSelf);
+        var before = h.FrameAllocatedBytes;
+
+        h.StepUntil(() => c.musicController!.GetCurrentTimePlay() > 0.2f);
+
+        Assert.False(countdown.ActiveSelf);
+        Assert.Equal(0, h.FrameAllocatedBytes - before);
+    }
+
     [Fact]
     public void The_pools_hold_the_busiest_moment_before_the_song_plays_and_never_grow()
     {

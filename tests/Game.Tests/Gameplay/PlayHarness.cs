@@ -64,7 +64,7 @@ internal sealed class PlayHarness : IDisposable
     /// The song's tracks load on a worker thread; on a busy machine that takes longer than the
     /// simulated frames, so wait for it in real time before the scripted play begins.
     /// </summary>
-    private void WaitForAudio()
+    public void WaitForAudio()
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (Controller.IsAlive() && Controller.musicController is { } music && !music.CanStartGame() && clock.Elapsed < TimeSpan.FromSeconds(30))

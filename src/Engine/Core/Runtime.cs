@@ -457,14 +457,7 @@ public sealed class Runtime : IDisposable
                 {
                     if (c.IsActiveAndEnabled)
                     {
-                        try
-                        {
-                            call(c);
-                        }
-                        catch (Exception e)
-                        {
-                            Report(c, e);
-                        }
+                        Invoke(c, call);
                     }
                 }
             }

@@ -6,28 +6,11 @@ namespace BeatDuel.Engine.UI;
 /// An ordered listener list. Listeners run in the order added; one that throws is logged and the
 /// rest still run. Adding or removing during a call takes effect from the next call.
 /// </summary>
-public sealed class UiEvent
+public sealed class UiEvent : UiEventListeners<Action>
 {
-    private Action[] listeners = [];
-
-    public int ListenerCount => listeners.Length;
-
-    public void AddListener(Action listener) => listeners = [.. listeners, listener];
-
-    public void RemoveListener(Action listener)
-    {
-        var i = Array.IndexOf(listeners, listener);
-        if (i >= 0)
-        {
-            listeners = [.. listeners.AsSpan(0, i), .. listeners.AsSpan(i + 1)];
-        }
-    }
-
-    public void RemoveAllListeners() => listeners = [];
-
     public void Invoke()
     {
-        var current = listeners;
+        var current = Listeners;
         for (var i = 0; i < current.Length; i++)
         {
             try
@@ -36,35 +19,18 @@ public sealed class UiEvent
             }
             catch (Exception e)
             {
-                Log.Error("Interface listener failed: " + e);
+                ReportFailure(e);
             }
         }
     }
 }
 
 /// <summary>An ordered listener list with one argument (see <see cref="UiEvent"/>).</summary>
-public sealed class UiEvent<T>
+public sealed class UiEvent<T> : UiEventListeners<Action<T>>
 {
-    private Action<T>[] listeners = [];
-
-    public int ListenerCount => listeners.Length;
-
-    public void AddListener(Action<T> listener) => listeners = [.. listeners, listener];
-
-    public void RemoveListener(Action<T> listener)
-    {
-        var i = Array.IndexOf(listeners, listener);
-        if (i >= 0)
-        {
-            listeners = [.. listeners.AsSpan(0, i), .. listeners.AsSpan(i + 1)];
-        }
-    }
-
-    public void RemoveAllListeners() => listeners = [];
-
     public void Invoke(T value)
     {
-        var current = listeners;
+        var current = Listeners;
         for (var i = 0; i < current.Length; i++)
         {
             try
@@ -73,8 +39,32 @@ public sealed class UiEvent<T>
             }
             catch (Exception e)
             {
-                Log.Error("Interface listener failed: " + e);
+                ReportFailure(e);
             }
         }
     }
+}
+
+/// <summary>The listeners of both kinds of event: each change makes a new array, so a call runs the list it started with.</summary>
+public abstract class UiEventListeners<TListener>
+    where TListener : Delegate
+{
+    protected TListener[] Listeners { get; private set; } = [];
+
+    public int ListenerCount => Listeners.Length;
+
+    public void AddListener(TListener listener) => Listeners = [.. Listeners, listener];
+
+    public void RemoveListener(TListener listener)
+    {
+        var i = Array.IndexOf(Listeners, listener);
+        if (i >= 0)
+        {
+            Listeners = [.. Listeners.AsSpan(0, i), .. Listeners.AsSpan(i + 1)];
+        }
+    }
+
+    public void RemoveAllListeners() => Listeners = [];
+
+    protected static void ReportFailure(Exception e) => Log.Error("Interface listener failed: " + e);
 }

@@ -85,10 +85,6 @@ public sealed partial class GameStatic
             return;
         }
         var song = locked[Random.Shared.Next(0, locked.Count - 1)];
-        var id = song.id ?? "";
-        setSongStatus(id, 1);
-        setLastSongsUnlock(id);
-        countTotalNumberSongUnlock();
-        ReloadSongList();
+        UnlockSong(song.id ?? "", 0);
     }
 }

@@ -8,7 +8,7 @@ using BenchmarkDotNet.Configs;
 namespace BeatDuel.Bench;
 
 /// <summary>
-/// The largest built-in chart written with the short codes (as downloaded charts may be), loaded
+/// The largest built-in chart written with the short codes (as shipped and as downloaded charts may be), loaded
 /// into its record, against a bare <see cref="Utf8JsonReader"/> pass over the same bytes (the
 /// baseline) and <see cref="JsonDocument.Parse(ReadOnlyMemory{byte}, JsonDocumentOptions)"/>; once
 /// from text in memory and once with the file read, as the game loads a chart.
@@ -32,7 +32,7 @@ public class ChartLoadBenchmark
         var folder = Path.Combine(GameFiles.AssetsFolder, ChartFiles.BuiltInFolder);
         var largest = new DirectoryInfo(folder).GetFiles("*.json").MaxBy(f => f.Length)
             ?? throw new InvalidOperationException("No built-in charts in " + folder);
-        var full = File.ReadAllText(largest.FullName);
+        var full = ChartData.ExpandCodes(File.ReadAllText(largest.FullName));
         text = Shorten(full);
         if (ChartData.ExpandCodes(text) != full)
         {

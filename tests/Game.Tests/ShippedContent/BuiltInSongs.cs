@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using BeatDuel.Engine.Files;
+using BeatDuel.Songs;
 using Raylib_cs;
 using Xunit.Abstractions;
 
@@ -32,6 +33,9 @@ internal static class BuiltInSongs
     public static string SongThatStartsAlone() => (string)SongsThatStartAlone().First()["id"]!;
 
     public static string ChartPath(string chartName) => Path.Combine(Assets, "Level", chartName + ".json");
+
+    /// <summary>A chart file's tree under its full key names, as the loader expands the short codes.</summary>
+    public static JsonNode Chart(string chartName) => JsonNode.Parse(ChartData.ExpandCodes(File.ReadAllText(ChartPath(chartName))))!;
 
     public static string MusicPath(string trackName) => Path.Combine(Assets, "MusicData", trackName + ".mp3");
 

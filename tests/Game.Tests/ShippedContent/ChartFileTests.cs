@@ -25,10 +25,10 @@ public sealed class ChartFileTests
     [MemberData(nameof(ChartNames))]
     public void Chart_has_the_loader_invariants_and_rows_in_time_order(string chartName)
     {
-        var text = File.ReadAllText(BuiltInSongs.ChartPath(chartName));
-        // The loader rewrites these codes anywhere in the text, values included.
-        Assert.All(ShortCodes, code => Assert.DoesNotContain(code, text, StringComparison.Ordinal));
-        var chart = JsonNode.Parse(text)!;
+        // The loader rewrites the short codes anywhere in the text, values included: only whole keys may be codes.
+        Assert.All(TextsOutsideCodes(JsonNode.Parse(File.ReadAllText(BuiltInSongs.ChartPath(chartName)))!),
+            text => Assert.All(ShortCodes, code => Assert.DoesNotContain(code, text, StringComparison.Ordinal)));
+        var chart = BuiltInSongs.Chart(chartName);
         var rows = BuiltInSongs.Rows(chart);
         Assert.Equal(rows.Count, (int)chart["num_note"]!);
         Assert.InRange((int)chart["bpm"]!, 60, 200);
@@ -64,13 +64,22 @@ public sealed class ChartFileTests
         Assert.Contains(rows, r => r.Player && r.Length > 0);
     }
 
+    /// <summary>Every key that is not a short code itself and every text value of a chart's tree.</summary>
+    private static IEnumerable<string> TextsOutsideCodes(JsonNode node) => node switch
+    {
+        JsonObject obj => obj.SelectMany(p => (ShortCodes.Contains(p.Key) ? [] : new[] { p.Key }).Concat(p.Value is null ? [] : TextsOutsideCodes(p.Value))),
+        JsonArray array => array.OfType<JsonNode>().SelectMany(TextsOutsideCodes),
+        JsonValue value when value.TryGetValue<string>(out var text) => [text],
+        _ => [],
+    };
+
     [Theory]
     [MemberData(nameof(ChartNames))]
     public void Opponent_turns_start_late_enough_after_the_player_to_be_shown(string chartName)
     {
         // The spawner hides an opponent note that starts within 0.5 s of the end of the last player note.
         var lastPlayerEnd = double.NegativeInfinity;
-        foreach (var row in BuiltInSongs.Rows(JsonNode.Parse(File.ReadAllText(BuiltInSongs.ChartPath(chartName)))!))
+        foreach (var row in BuiltInSongs.Rows(BuiltInSongs.Chart(chartName)))
         {
             if (row.Player)
             {
@@ -88,7 +97,7 @@ public sealed class ChartFileTests
     {
         foreach (var fileId in BuiltInSongs.FileIds().Where(id => id != "tutorial"))
         {
-            int Count(string difficulty) => (int)JsonNode.Parse(File.ReadAllText(BuiltInSongs.ChartPath(fileId + difficulty)))!["num_note"]!;
+            int Count(string difficulty) => (int)BuiltInSongs.Chart(fileId + difficulty)["num_note"]!;
             var easy = Count("-easy");
             var normal = Count("");
             var hard = Count("-hard");
@@ -102,7 +111,7 @@ public sealed class ChartFileTests
     [InlineData("tutorial-hard")]
     public void Tutorial_chart_teaches_taps_first_then_opponent_notes_a_hold_and_leaves_room_for_a_stray_tap(string chartName)
     {
-        var rows = BuiltInSongs.Rows(JsonNode.Parse(File.ReadAllText(BuiltInSongs.ChartPath(chartName)))!);
+        var rows = BuiltInSongs.Rows(BuiltInSongs.Chart(chartName));
         var firstOpponent = rows.FindIndex(r => !r.Player);
         Assert.True(firstOpponent >= 2, "the player taps before the opponent sings");
         Assert.Contains(rows, r => r.Player && r.Length > 0);

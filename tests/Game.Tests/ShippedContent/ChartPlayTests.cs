@@ -18,7 +18,7 @@ public sealed class ChartPlayTests
     [MemberData(nameof(ChartNames))]
     public void Chart_uses_every_lane_and_frees_a_held_lane_before_its_next_note(string chartName)
     {
-        var rows = BuiltInSongs.Rows(JsonNode.Parse(File.ReadAllText(BuiltInSongs.ChartPath(chartName)))!);
+        var rows = BuiltInSongs.Rows(BuiltInSongs.Chart(chartName));
         Assert.Equal([0, 1, 2, 3], rows.Select(r => r.Lane).Distinct().Order());
         foreach (var lane in rows.GroupBy(r => r.Lane))
         {

@@ -27,14 +27,12 @@ public sealed class ChartRulesTests
         BuiltInSongs.Catalogue().Select(s => ((string?)s!["fileId"] is { Length: > 0 } f ? f : (string)s!["id"]!, (int)s["week"]!))
             .Where(s => s.Item1 != "tutorial");
 
-    private static JsonNode Chart(string chartName) => JsonNode.Parse(File.ReadAllText(BuiltInSongs.ChartPath(chartName)))!;
-
     /// <summary>Notes per second over the player's turns: each turn runs from its segment's start to its end.</summary>
     private static double PlayerPace(string chartName)
     {
         var notes = 0;
         var seconds = 0.0;
-        foreach (var segment in Chart(chartName)["track_1"]!.AsArray())
+        foreach (var segment in BuiltInSongs.Chart(chartName)["track_1"]!.AsArray())
         {
             var rows = segment!["notes"]!.AsArray().SelectMany(g => g!.AsArray()).ToList();
             if (rows.Count == 0 || !(bool)rows[0]!["mustHitSection"]!)
@@ -86,7 +84,7 @@ public sealed class ChartRulesTests
     [MemberData(nameof(ChartFileTests.ChartNames), MemberType = typeof(ChartFileTests))]
     public void Every_lane_is_used_and_a_lane_rests_after_its_hold(string chartName)
     {
-        var rows = BuiltInSongs.Rows(Chart(chartName));
+        var rows = BuiltInSongs.Rows(BuiltInSongs.Chart(chartName));
         Assert.Equal([0, 1, 2, 3], rows.Select(r => r.Lane).Distinct().Order());
         var holdEnds = new double[4];
         Array.Fill(holdEnds, double.NegativeInfinity);
@@ -106,7 +104,7 @@ public sealed class ChartRulesTests
     [MemberData(nameof(ChartFileTests.ChartNames), MemberType = typeof(ChartFileTests))]
     public void Rows_come_in_time_order_and_a_turn_strikes_the_same_lanes_at_most_twice_running(string chartName)
     {
-        var chart = Chart(chartName);
+        var chart = BuiltInSongs.Chart(chartName);
         var rows = BuiltInSongs.Rows(chart);
         Assert.True(rows.Zip(rows.Skip(1)).All(p => p.Second.Start >= p.First.Start), chartName + ": rows out of time order");
         var repeats = 0;

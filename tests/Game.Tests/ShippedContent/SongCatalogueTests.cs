@@ -81,7 +81,7 @@ public sealed class SongCatalogueTests
             Assert.Equal(length, AudioFileInfo.ReadLength(File.ReadAllBytes(voices)), 2);
             foreach (var difficulty in BuiltInSongs.Difficulties)
             {
-                var chart = JsonNode.Parse(File.ReadAllText(BuiltInSongs.ChartPath(fileId + difficulty)))!;
+                var chart = BuiltInSongs.Chart(fileId + difficulty);
                 var lastEnd = BuiltInSongs.Rows(chart).Max(r => r.Start + r.Length);
                 // The game hands out no notes in a song's last second.
                 Assert.True(lastEnd + 1 < length, $"{fileId}{difficulty}: last row ends at {lastEnd:0.00} s, audio is {length:0.00} s");

@@ -29,7 +29,7 @@ public sealed class VocalAlignmentTests : HeadlessTest
         var hitDelay = GameConstants.musicDelay + GameConstants.defaultDelay;
         foreach (var difficulty in BuiltInSongs.Difficulties)
         {
-            var rows = BuiltInSongs.Rows(JsonNode.Parse(File.ReadAllText(BuiltInSongs.ChartPath(fileId + difficulty)))!);
+            var rows = BuiltInSongs.Rows(BuiltInSongs.Chart(fileId + difficulty));
             var misses = rows.Where(r => Onsets.Distance(onsets, r.Start + hitDelay) > Tolerance && Onsets.Distance(bandOnsets, r.Start + hitDelay) > Tolerance)
                 .Select(r => r.Start).ToList();
             // A soft hat in a busy band now and then hides from this plain level detector although its row
@@ -37,7 +37,7 @@ public sealed class VocalAlignmentTests : HeadlessTest
             Assert.True(misses.Count <= rows.Count / 100, $"{fileId}{difficulty}: {misses.Count} of {rows.Count} rows off the music, first at {misses.FirstOrDefault():0.000} s");
         }
         // And the hard chart covers the song: nearly every sung syllable is a row.
-        var hard = BuiltInSongs.Rows(JsonNode.Parse(File.ReadAllText(BuiltInSongs.ChartPath(fileId + "-hard")))!)
+        var hard = BuiltInSongs.Rows(BuiltInSongs.Chart(fileId + "-hard"))
             .Select(r => r.Start + hitDelay).ToList();
         var covered = onsets.Count(o => hard.Any(t => Math.Abs(t - o) <= Tolerance));
         Assert.True(covered >= onsets.Count * 0.9, $"{fileId}: {covered} of {onsets.Count} syllables have a row");

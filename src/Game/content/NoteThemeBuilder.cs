@@ -25,7 +25,6 @@ public sealed class NoteThemeBuilder
     private readonly JsonElement lanes;
     private readonly JsonElement shortNote;
     private readonly JsonElement longNote;
-    private readonly Color[] laneColors;
 
     private NoteThemeBuilder(string id, SpriteSheet sheet, JsonElement root)
     {
@@ -34,7 +33,7 @@ public sealed class NoteThemeBuilder
         lanes = root.GetProperty("lanes");
         shortNote = root.GetProperty("shortNote");
         longNote = root.GetProperty("longNote");
-        laneColors = ReadColors(root);
+        LaneColors = ReadColors(root);
         LaneX = ReadFloats(lanes, "laneX", [-2.25f, -0.75f, 0.75f, 2.25f]);
         Name = DescriptionJson.Text(root, "name") ?? id;
         Icon = sheet.GetAll(lanes.GetProperty("idle")).ElementAtOrDefault(2);
@@ -50,7 +49,7 @@ public sealed class NoteThemeBuilder
     /// <summary>Local x of the four lanes.</summary>
     public float[] LaneX { get; }
 
-    public Color[] LaneColors => laneColors;
+    public Color[] LaneColors { get; }
 
     /// <summary>The theme "notes/&lt;id&gt;", or null (logged) when it is missing or malformed.</summary>
     public static NoteThemeBuilder? Load(string id)
@@ -139,7 +138,7 @@ public sealed class NoteThemeBuilder
         particles.SortingOrder = EffectOrder;
         var effect = root.AddComponent<TouchEffect>();
         effect.particle = particles;
-        effect.colorLane = laneColors;
+        effect.colorLane = LaneColors;
         return root;
     }
 

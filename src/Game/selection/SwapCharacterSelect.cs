@@ -17,7 +17,6 @@ namespace BeatDuel.Selection;
 /// </summary>
 public sealed class SwapCharacterSelect : Component
 {
-
     /// <summary>Songs whose second side is always unlocked.</summary>
     public static readonly IReadOnlyList<string> freeSwapIds = ["tutorial", "hai-dang_nang-san-truong"];
 

@@ -146,6 +146,7 @@ public sealed class SongUI : RecyclingListCell
         infoText?.SceneObject.SetActive(false);
     }
 
+    // Named handlers of the cell that no button is wired to; they stay empty.
     public void ShowLeaderBoard()
     {
     }
@@ -278,7 +279,7 @@ public sealed class SongUI : RecyclingListCell
         levels!.isSwapCharacter = swapSides;
         levels.StartGame(PlayMode.FreePlay, id, false);
         AudioManager2.Instance.StopBGM();
-        AudioManager2.Instance.PlaySFX("confirmMenu", "", -1f);
+        AudioManager2.Instance.PlaySFX(HomeController.ConfirmSound, "", -1f);
         AlphaLoading.StartLoading();
         RoutineRunner.run(PlayRoutine(id, levels.difficulty));
         AnalyticsEvents.PlaySong(id);

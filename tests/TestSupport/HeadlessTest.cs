@@ -29,6 +29,20 @@ public abstract class HeadlessTest : IDisposable
 
     protected void Restart() => Session.Restart();
 
+    /// <summary>Steps frames until <paramref name="done"/> holds; past <paramref name="maxSeconds"/> of frames it fails, naming <paramref name="what"/> and the scene.</summary>
+    protected void StepUntil(Func<bool> done, float maxSeconds, string what)
+    {
+        for (var i = 0; i < maxSeconds / HeadlessSession.FrameTime; i++)
+        {
+            if (done())
+            {
+                return;
+            }
+            Step();
+        }
+        throw new TimeoutException("Timed out waiting for " + what + " (scene " + Runtime.Scenes.ActiveScene.Name + ")");
+    }
+
     public void Dispose()
     {
         Dispose(true);

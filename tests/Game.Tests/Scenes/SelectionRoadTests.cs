@@ -24,19 +24,6 @@ public sealed class SelectionRoadTests : AdsTestBase
 
     private string ActiveScene => Runtime.Scenes.ActiveScene.Name;
 
-    private void StepUntil(Func<bool> done, float maxSeconds, string what)
-    {
-        for (var i = 0; i < maxSeconds * 60; i++)
-        {
-            if (done())
-            {
-                return;
-            }
-            Step();
-        }
-        Assert.Fail("Timed out waiting for " + what + " (scene " + ActiveScene + ")");
-    }
-
     private void PressWhenReachable(string name)
     {
         StepUntil(() => MenuButtons.FindReachable(name) != null, 10f, "the button " + name);

@@ -14,20 +14,6 @@ public abstract class MenuTestBase : HeadlessTest
 
     protected string ActiveScene => Runtime.Scenes.ActiveScene.Name;
 
-    /// <summary>Steps until <paramref name="done"/> holds, failing after <paramref name="maxSeconds"/>.</summary>
-    protected void StepUntil(Func<bool> done, float maxSeconds, string what)
-    {
-        for (var i = 0; i < maxSeconds * 60; i++)
-        {
-            if (done())
-            {
-                return;
-            }
-            Step();
-        }
-        Assert.Fail("Timed out waiting for " + what + " (scene " + ActiveScene + ")");
-    }
-
     /// <summary>Loads a scene and waits out the loading overlay's fade, which holds the pointer meanwhile.</summary>
     protected void Load(string scene)
     {

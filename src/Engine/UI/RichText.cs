@@ -31,6 +31,17 @@ internal sealed class RichText
     public ReadOnlySpan<char> Chars => chars.AsSpan(0, Length);
     public char[] Buffer => chars;
 
+    /// <summary>Room for a text of <paramref name="length"/> characters, so parsing one later does not grow the buffer.</summary>
+    public void Reserve(int length)
+    {
+        if (chars.Length < length)
+        {
+            chars = new char[length];
+            Length = 0;
+            Segments.Clear();
+        }
+    }
+
     public void Parse(ReadOnlySpan<char> text, bool rich)
     {
         Length = 0;

@@ -98,8 +98,9 @@ public sealed class Text : Graphic
         }
         if (contentChars.Length < value.Length)
         {
-            // Twice the room, so a line whose numbers gain digits keeps its copy.
+            // Twice the room, so a line whose numbers gain digits keeps its copy and its parsed text.
             contentChars = new char[value.Length * 2];
+            rich.Reserve(contentChars.Length);
         }
         value.CopyTo(contentChars);
         contentLength = value.Length;

@@ -118,4 +118,19 @@ public sealed class TextTests : UiTest
         Assert.Equal("", text.Content);
         Assert.Empty(Renderer.Texts);
     }
+    [Fact]
+    public void A_label_set_from_a_buffer_lays_out_a_few_more_characters_without_allocating()
+    {
+        // Just under the parser's first buffer, and then just over it, as a score line gaining digits.
+        var line = new string('x', 50) + " Score:" + new string('9', 9);
+        var text = Label("", new Vector2(4000, 100));
+        text.SetContent(line.AsSpan(0, line.Length - 6));
+        Draw();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        text.SetContent(line);
+        var lines = text.LineCount;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, lines);
+        Assert.Equal(line, text.PlainText);
+    }
 }

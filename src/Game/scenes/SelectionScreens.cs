@@ -15,7 +15,8 @@ namespace BeatDuel.Scenes;
 /// The pick screens of mode select: player, opponent, partner, stage and note theme (one
 /// <see cref="CharacterSelect"/> each) and the weapons, opened by the character button. Each screen
 /// has the tab row to the others, a live preview in the world between its back and front canvases,
-/// the chosen cell's name, line and price, its buttons and a row of cells.
+/// the chosen cell's name, line and price, its buttons and a row of cells. A screen is built the
+/// first time it opens and kept for the rest of the visit.
 /// </summary>
 public static class SelectionScreens
 {
@@ -81,24 +82,12 @@ public static class SelectionScreens
         {
             quit.Transform.SetParent(overlays.Transform, keepWorld: false);
         }
-        var characterScreens = new CharacterSelect[Placements.Length];
-        // The tabs read these two when clicked, once every screen is in.
-        var navigation = new Navigation(new SceneObject[Tabs.Length], new Action[Tabs.Length]);
-        for (var i = 0; i < Placements.Length; i++)
-        {
-            var select = BuildPlacement(root, i, hidden, navigation);
-            characterScreens[i] = select;
-            navigation.Screens[i] = select.SceneObject;
-            navigation.Opens[i] = select.Open;
-        }
-        var weapons = BuildWeapons(root, hidden, navigation);
-        navigation.Screens[WeaponTab] = weapons.SceneObject;
-        navigation.Opens[WeaponTab] = weapons.Open;
-
-        button.OnClick.AddListener(characterScreens[0].Open);
+        // Each screen is built the first time it opens, so entering mode select stays cheap.
+        var navigation = new Navigation((tabs, tab) => tab == WeaponTab ? BuildWeapons(root, hidden, tabs) : BuildPlacement(root, tab, hidden, tabs));
+        button.OnClick.AddListener(() => navigation.Open(0));
     }
 
-    private static CharacterSelect BuildPlacement(SceneObject root, int index, List<SceneObject> hidden, Navigation navigation)
+    private static PickScreenEntry BuildPlacement(SceneObject root, int index, List<SceneObject> hidden, Navigation navigation)
     {
         var placement = Placements[index];
         var screen = new SceneObject("Select" + (placement.Prefix.Length > 0 ? placement.Prefix.TrimEnd('-') : "Player"), root);
@@ -130,7 +119,7 @@ public static class SelectionScreens
         {
             AddCells(select, cells, placement);
         }
-        return select;
+        return new(screen, select.Open);
     }
 
     /// <summary>The placement's cells, its default first: the choice counted as in use while none is stored.</summary>
@@ -149,7 +138,7 @@ public static class SelectionScreens
         }
     }
 
-    private static WeaponSelect BuildWeapons(SceneObject root, List<SceneObject> hidden, Navigation navigation)
+    private static PickScreenEntry BuildWeapons(SceneObject root, List<SceneObject> hidden, Navigation navigation)
     {
         var screen = new SceneObject("SelectWeapon", root);
         screen.SetActive(false);
@@ -192,7 +181,7 @@ public static class SelectionScreens
             }
             select.defaultUnlocked = [.. content.Weapons.Take(1).Select(w => w.Id)];
         }
-        return select;
+        return new(screen, select.Open);
     }
 
     /// <summary>The figure the weapons are shown on, idling on its own beat, with the hand that holds them.</summary>
@@ -239,7 +228,17 @@ public static class SelectionScreens
         Title(front, "Title", title, 44, Top, new Vector2(40, -62), new Vector2(500, 64));
     }
 
-    private sealed record Navigation(SceneObject[] Screens, Action[] Opens);
+    private sealed record PickScreenEntry(SceneObject Screen, Action Open);
+
+    /// <summary>The screens behind the tabs, each built by <paramref name="build"/> on its first opening and kept.</summary>
+    private sealed class Navigation(Func<Navigation, int, PickScreenEntry> build)
+    {
+        private readonly PickScreenEntry?[] built = new PickScreenEntry?[Tabs.Length];
+
+        public void Open(int tab) => (built[tab] ??= build(this, tab)).Open();
+
+        public void Hide(int tab) => built[tab]?.Screen.SetActive(false);
+    }
 
     /// <summary>One row of tabs on a screen; a tab hides this screen and opens its own. Returns this screen's tab.</summary>
     private static TabHeader? TabRow(SceneObject front, int index, Navigation navigation)
@@ -254,8 +253,8 @@ public static class SelectionScreens
             {
                 if (target != index)
                 {
-                    navigation.Screens[index].SetActive(false);
-                    navigation.Opens[target]();
+                    navigation.Hide(index);
+                    navigation.Open(target);
                 }
             }, ButtonSound.SoundType.se_bt);
             var header = rect.SceneObject.AddComponent<TabHeader>();

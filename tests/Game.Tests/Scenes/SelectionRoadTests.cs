@@ -55,13 +55,18 @@ public sealed class SelectionRoadTests : AdsTestBase
         return cell.characterModel;
     }
 
-    [Fact]
-    public void A_pick_screen_row_takes_a_drag_in_its_gaps_as_well_as_on_its_cards()
+    private void EnterModeSelect()
     {
         var levels = new SceneObject("LevelController").AddComponent<LevelController>();
         SceneObject.DontDestroyOnLoad(levels.SceneObject);
         Runtime.Scenes.LoadSceneNow(SceneNames.ModeSelect);
         Step(40);   // the loading overlay's fade holds the pointer
+    }
+
+    [Fact]
+    public void A_pick_screen_row_takes_a_drag_in_its_gaps_as_well_as_on_its_cards()
+    {
+        EnterModeSelect();
         PressWhenReachable("CharacterSelectButton");
         var screen = Screen("");
         StepUntil(() => screen.cellHolder!.ChildCount > 0 && screen.SceneObject.ActiveInHierarchy, 5f, "the cells");
@@ -71,6 +76,35 @@ public sealed class SelectionRoadTests : AdsTestBase
         // Below the first card, inside the row.
         var gap = new System.Numerics.Vector2(first.X + (first.Width / 2), row.Y + 2);
         Assert.Same(screen.scrollView, EventSystem.Raycast(gap)?.SceneObject.GetComponentInParent<ScrollRect>());
+    }
+
+    [Fact]
+    public void Mode_select_opens_with_no_pick_screen_built_and_each_is_built_once_on_its_first_opening()
+    {
+        EnterModeSelect();
+        var characterScreens = new List<CharacterSelect>();
+        var weaponScreens = new List<WeaponSelect>();
+        SceneObject.FindObjectsOfType(characterScreens, includeInactive: true);
+        SceneObject.FindObjectsOfType(weaponScreens, includeInactive: true);
+        Assert.Empty(characterScreens);
+        Assert.Empty(weaponScreens);
+
+        PressWhenReachable("CharacterSelectButton");
+        var player = Screen("");
+        // Every tab, then every tab again from the weapons back to the first.
+        foreach (var tab in new[] { 1, 2, 3, 4, 5, 4, 3, 2, 1, 0 })
+        {
+            PressWhenReachable("Tab" + tab);
+        }
+
+        characterScreens.Clear();
+        SceneObject.FindObjectsOfType(characterScreens, includeInactive: true);
+        SceneObject.FindObjectsOfType(weaponScreens, includeInactive: true);
+        Assert.Equal(["", "MAP-", "NOTE-", "OP-", "Partner-"], characterScreens.Select(s => s.keyPrefix).Order(StringComparer.Ordinal));
+        Assert.Single(weaponScreens);
+        Assert.Same(player, Screen(""));
+        Assert.Equal([player], characterScreens.Where(s => s.SceneObject.ActiveInHierarchy));
+        Assert.False(weaponScreens[0].SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -82,9 +82,6 @@ public abstract class Tween
     public static Tween To(Func<Rendering.Color> getter, Action<Rendering.Color> setter, Rendering.Color end, float duration) =>
         new ValueTween<Rendering.Color>(getter, setter, end, duration, Lerps.Color);
 
-    /// <summary>Types <paramref name="text"/> into <paramref name="setter"/> one visible character at a time; rich-text tags appear whole.</summary>
-    public static Tween Typing(Action<string> setter, string text, float duration) => new TextTween(setter, text, duration);
-
     public static Sequence Sequence() => new();
 
     // ---- Control by id or target -----------------------------------------------------------------

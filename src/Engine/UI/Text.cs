@@ -194,6 +194,12 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>
+    /// How many characters of <see cref="PlainText"/> are drawn, from the start; the rest keep their
+    /// place in the layout, so a text typed out this way never moves a word to another line midway.
+    /// </summary>
+    public int VisibleCharacters { get; set; } = int.MaxValue;
+
     /// <summary>The text without its tags.</summary>
     public string PlainText
     {
@@ -275,11 +281,16 @@ public sealed class Text : Graphic
         for (var i = 0; i < layout.Runs.Count; i++)
         {
             var run = layout.Runs[i];
+            var length = Math.Min(run.Length, VisibleCharacters - run.Start);
+            if (length <= 0)
+            {
+                continue;
+            }
             var seg = rich.Segments[run.Segment];
             var runColor = seg.HasColor ? (seg.Color * StateTint) with { A = seg.Color.A * color.A } : color;
             var topLeft = Vector2.Transform(new Vector2(rect.X + run.X, rect.Bottom - run.Y), m);
             var runFont = seg.Bold ? BoldFont : RegularFont;
-            renderer.DrawText(runFont, chars.AsSpan(run.Start, run.Length), new Vector2(topLeft.X, screenHeight - topLeft.Y), run.Size * scale, characterSpacing * scale, runColor);
+            renderer.DrawText(runFont, chars.AsSpan(run.Start, length), new Vector2(topLeft.X, screenHeight - topLeft.Y), run.Size * scale, characterSpacing * scale, runColor);
         }
     }
 

@@ -43,6 +43,17 @@ public static class UiTweens
     public static Tween SizeDeltaTo(this RectTransform rect, Vector2 size, float duration) =>
         Tween.To(() => rect.SizeDelta, v => rect.SizeDelta = v, size, duration).SetTarget(rect.Transform);
 
+    /// <summary>
+    /// Types the text's content out one character at a time from none; its tags and its line breaks
+    /// are those of the whole text from the first character on.
+    /// </summary>
+    public static Tween TypeOut(this Text text, float duration)
+    {
+        text.VisibleCharacters = 0;
+        var length = text.PlainText.Length;
+        return Tween.To(() => text.VisibleCharacters, v => text.VisibleCharacters = v >= length ? int.MaxValue : (int)v, length, duration).SetEase(Ease.Linear).SetTarget(text);
+    }
+
     /// <summary>The transform's scale (a rectangle scales about its pivot).</summary>
     public static Tween ScaleTo(this RectTransform rect, float scale, float duration) => rect.Transform.ScaleTo(scale, duration);
 }

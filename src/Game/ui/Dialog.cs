@@ -176,11 +176,11 @@ public class Dialog : Component, IPointerDownHandler, IPointerUpHandler
             Log.Error("The dialogue box has no text view.");
             return;
         }
-        view.Content = "";
+        view.Content = text;
         var clip = (isPlayer ? playerVoice : otherVoice) ?? AudioManager2.Instance.loadClip(AudioChannel.SFX, VoiceClip, "");
         var gap = clip is { Length: > 0 } ? clip.Length : VoiceGapWhileLoading;
         voiceLoop = Tween.Sequence().AppendInterval(gap).AppendCallback(() => AudioManager2.Instance.PlaySFX(clip, "")).SetLoops(-1).SetId(view);
-        typing = Tween.Typing(s => view.Content = s, text, text.Length * SecondsPerCharacter).SetId(view).OnComplete(OnTypingComplete);
+        typing = view.TypeOut(text.Length * SecondsPerCharacter).SetId(view).OnComplete(OnTypingComplete);
 
         var speaking = isPlayer || useNamedPortraits ? playerPortrait : otherPortrait;
         speaking?.GetComponent<ImageAnimate>()?.Play();

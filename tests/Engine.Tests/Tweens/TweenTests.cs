@@ -238,42 +238,6 @@ public sealed class TweenTests : HeadlessTest
     }
 
     [Fact]
-    public void Typing_keeps_rich_text_tags_whole_and_balanced()
-    {
-        var shown = new List<string>();
-        Tween.Typing(shown.Add, "a<color=#ff0000>bc</color><b>d</b>", 0.5f);
-        Frames(1 + 4);
-        Assert.Equal(
-            [
-                "<color=#ff0000></color><b></b>",
-                "a<color=#ff0000></color><b></b>",
-                "a<color=#ff0000>b</color><b></b>",
-                "a<color=#ff0000>bc</color><b></b>",
-                "a<color=#ff0000>bc</color><b>d</b>",
-            ],
-            shown);
-    }
-
-    [Theory]
-    [InlineData("a < b", "a < b")]
-    [InlineData("<size=40>x</size>", "x")]
-    [InlineData("<3 <b>", "<3 ")]
-    [InlineData("<=x>y", "<=x>y")]
-    public void Only_well_formed_tags_are_kept_out_of_the_visible_text(string text, string visible)
-    {
-        var marks = TextTween.MarkTags(text);
-        var chars = new List<char>();
-        for (var i = 0; i < text.Length; i++)
-        {
-            if (!marks[i])
-            {
-                chars.Add(text[i]);
-            }
-        }
-        Assert.Equal(visible, new string([.. chars]));
-    }
-
-    [Fact]
     public void Shakes_and_punches_end_where_they_started()
     {
         var obj = new SceneObject("box");

@@ -64,12 +64,12 @@ public sealed class DialogTests : HeadlessTest
         // Eleven characters take 0.55 s: part of the line shows after 0.3 s, with the voice still looping.
         StepSeconds(0.3f);
         Assert.True(dialog.IsTyping);
-        Assert.InRange(view.Content.Length, 3, 9);
-        Assert.StartsWith(view.Content, "Hello world");
+        Assert.InRange(Shown(view).Length, 3, 9);
+        Assert.StartsWith(Shown(view), "Hello world");
         Assert.True(Tween.IsTweening(view));
 
         PressSpace();
-        Assert.Equal("Hello world", view.Content);
+        Assert.Equal("Hello world", Shown(view));
         Assert.False(dialog.IsTyping);
         Assert.False(Tween.IsTweening(view));
         Assert.False(Talking(dialog.playerPortrait));
@@ -79,7 +79,7 @@ public sealed class DialogTests : HeadlessTest
         Assert.False(dialog.playerPortrait.ActiveSelf);
         Assert.True(dialog.IsTyping);
         PressSpace();
-        Assert.Equal("Bye", view.Content);
+        Assert.Equal("Bye", Shown(view));
         Assert.True(dialog.SceneObject.ActiveSelf);
         Assert.Equal(0, endCount);
 
@@ -92,7 +92,7 @@ public sealed class DialogTests : HeadlessTest
     }
 
     [Fact]
-    public void A_line_finishes_typing_on_its_own_and_keeps_its_rich_text_tags_balanced_meanwhile()
+    public void A_line_finishes_typing_on_its_own_with_its_rich_text_tags_whole_meanwhile()
     {
         texts.Write("fixture", ":op:Xin <color=#FF0000>chào</color> bạn");
         var dialog = Box(named: false, "fixture");
@@ -103,11 +103,11 @@ public sealed class DialogTests : HeadlessTest
         for (var i = 0; i < 120; i++)
         {
             Step();
-            seen.Add(view.Content);
+            seen.Add(Shown(view));
+            Assert.Equal("Xin <color=#FF0000>chào</color> bạn", view.Content);
         }
-        Assert.Contains(seen, s => s.Contains("<color=#FF0000>ch</color>", StringComparison.Ordinal));
-        Assert.All(seen, s => Assert.Contains("</color>", s));
-        Assert.Equal("Xin <color=#FF0000>chào</color> bạn", view.Content);
+        Assert.Contains("Xin ch", seen);
+        Assert.Equal("Xin chào bạn", Shown(view));
         Assert.False(dialog.IsTyping);
         // A tap while the last line is up closes the box at once (no line feed at the end).
         PressSpace();
@@ -238,6 +238,13 @@ public sealed class DialogTests : HeadlessTest
     {
         StepSeconds(1.5f);
         return dialog.textView!.Content;
+    }
+
+    /// <summary>The characters of the line typed so far, without its tags.</summary>
+    private static string Shown(Text view)
+    {
+        var plain = view.PlainText;
+        return plain[..Math.Min(plain.Length, view.VisibleCharacters)];
     }
 
     private void PressSpace() => Key(Engine.Input.Key.Space);

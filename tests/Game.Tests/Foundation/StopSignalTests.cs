@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace BeatDuel.Game.Tests.Foundation;
 
 /// <summary>The game process stopped by a terminal or a session: it winds down and saves instead of dying.</summary>
+[Collection("Game")]
 public sealed class StopSignalTests
 {
     [SkippableTheory]

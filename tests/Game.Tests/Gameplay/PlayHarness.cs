@@ -153,11 +153,12 @@ internal sealed class PlayHarness : IDisposable
         Assert.True(condition(), "not reached in " + maxSeconds + " s");
     }
 
-    /// <summary>Steps until a new play scene's controller has started.</summary>
+    /// <summary>Steps until a new play scene's controller has started and its tracks have loaded.</summary>
     public void StepUntilNewScene(GameController old)
     {
         StepUntil(() => GameController.instance != old && GameController.instance.IsAlive(), 5f);
         Step(2);
+        WaitForAudio();
     }
 
     /// <summary>Taps the centre of the one active button of that name, as the player would.</summary>

@@ -4,15 +4,17 @@ using System.Text;
 using BeatDuel.Engine.Backends;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Files;
+using BeatDuel.Engine.Prefabs;
 using BeatDuel.Foundation;
 using BeatDuel.Gameplay;
 using BeatDuel.Scenes;
 using BeatDuel.Songs;
+using BeatDuel.UI;
 
 namespace BeatDuel.Bench;
 
 /// <summary>
-/// A headless play scene for the frame benchmarks: one runtime over a temporary data folder, the
+/// A play scene for the frame benchmarks (headless unless given a backend): one runtime over a temporary data folder, the
 /// boxes playing themselves (the controller's test mode), loaded anew and stepped to a point of the song.
 /// </summary>
 public sealed class PlayScene : IDisposable
@@ -21,7 +23,7 @@ public sealed class PlayScene : IDisposable
     private readonly string songId;
     private readonly Difficulty difficulty;
 
-    public PlayScene(string songId, Difficulty difficulty, string? chartJson = null)
+    public PlayScene(string songId, Difficulty difficulty, string? chartJson = null, HeadlessBackend? backend = null)
     {
         this.songId = songId;
         this.difficulty = difficulty;
@@ -32,7 +34,7 @@ public sealed class PlayScene : IDisposable
             // A chart in the data folder takes the place of the built-in one.
             File.WriteAllText(Path.Combine(dataFolder, ChartName(songId, difficulty) + ".json"), chartJson);
         }
-        Backend = new HeadlessBackend();
+        Backend = backend ?? new HeadlessBackend();
         Runtime = new Runtime(Backend);
         GameConstants.testMode = true;
         GameController.noDamage = true;
@@ -81,8 +83,12 @@ public sealed class PlayScene : IDisposable
     private static string ChartName(string songId, Difficulty difficulty) =>
         LevelSongs().Find(s => s.id == songId)?.getChartName(difficulty) ?? songId;
 
-    /// <summary>The first built-in song's id.</summary>
-    public static string FirstSong() => LevelSongs()[0].id!;
+    /// <summary>
+    /// The built-in song a made-up chart plays over: not the first, whose lessons hold the song, nor
+    /// one whose stage opens with a dialogue that waits for a tap.
+    /// </summary>
+    public static string ChordSong() =>
+        LevelSongs().Skip(1).First(s => Resources.LoadText(Dialog.TextFolder + s.id + GameController.DialogueSuffix) == null).id!;
 
     /// <summary>The built-in songs in play order.</summary>
     public static List<Song> LevelSongs() => SongData.LoadBuiltIn().listSong;

@@ -48,6 +48,9 @@ public sealed class RaylibBackend : IBackend
     public double RealTime => clock.Elapsed.TotalSeconds;
     public bool CloseRequested { get; private set; }
     public IRenderer Renderer => renderer;
+
+    /// <summary>What the last composed frame asked of the GPU (the copy to the window aside).</summary>
+    public FrameDrawCounts LastFrameCounts => renderer.LastFrame;
     public IAudioOutput Audio => audio;
 
     public void BeginFrame()

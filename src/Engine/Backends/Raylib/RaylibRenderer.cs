@@ -29,8 +29,14 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private int[] codepoints = new int[256];
     private long loadedTextureBytes;
     private long frame;
+    private FrameDrawCounts counting;
+    private uint lastTextureId;
+    private bool batchClosed;
 
     public Vector2 ScreenSize => new(Screen.Width, Screen.Height);
+
+    /// <summary>What the last finished frame asked of the GPU.</summary>
+    public FrameDrawCounts LastFrame { get; private set; }
 
     public void DrawTexture(Texture texture, RectF source, RectF dest, Vector2 origin, float rotation, Color tint)
     {
@@ -43,15 +49,21 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
+        Count(handle.Texture.Id);
         Rl.DrawTexturePro(handle.Texture, Rect(source), Rect(dest), origin, rotation, ToRl(tint));
     }
 
-    public void DrawRectangle(RectF rect, Color color) => Rl.DrawRectangleRec(Rect(rect), ToRl(color));
+    public void DrawRectangle(RectF rect, Color color)
+    {
+        Count(Rl.GetShapesTexture().Id);
+        Rl.DrawRectangleRec(Rect(rect), ToRl(color));
+    }
 
     public void DrawText(Font font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, Color tint)
     {
         var atlas = Atlas(font, text);
         var count = ToCodepoints(text);
+        Count(atlas.Font.Texture.Id);
         unsafe
         {
             fixed (int* cps = codepoints)
@@ -94,6 +106,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             Rl.EndScissorMode();
         }
         clips.Push(rect);
+        Flush();
         Scissor(rect);
     }
 
@@ -104,6 +117,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         clips.Pop();
+        Flush();
         Rl.EndScissorMode();
         if (clips.Count > 0)
         {
@@ -115,6 +129,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void EndFrame()
     {
         frame++;
+        LastFrame = counting;
+        counting = default;
+        lastTextureId = 0;
         if (clips.Count > 0)
         {
             clips.Clear();
@@ -140,6 +157,25 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         loadedFonts.Clear();
         loadedTextureBytes = 0;
     }
+
+    // Raylib batches quads until the texture changes or a scissor change flushes them: each batch is a draw call.
+    private void Count(uint textureId)
+    {
+        counting.Draws++;
+        var switched = textureId != lastTextureId;
+        if (switched && lastTextureId != 0)
+        {
+            counting.TextureSwitches++;
+        }
+        if (switched || batchClosed)
+        {
+            counting.Batches++;
+        }
+        lastTextureId = textureId;
+        batchClosed = false;
+    }
+
+    private void Flush() => batchClosed = true;
 
     private static void Scissor(RectF r) => Rl.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 

@@ -26,13 +26,7 @@ public sealed class RoadTests : MenuTestBase
 
     public RoadTests() => GameConstants.testMode = true;
 
-    /// <summary>Waits until the button can be reached (overlays and fades gone), then presses it.</summary>
-    private void PressWhenReachable(string name, float maxSeconds = 10f)
-    {
-        StepUntil(() => MenuButtons.FindReachable(name) != null, maxSeconds, "the button " + name);
-        MenuButtons.Tap(Backend, MenuButtons.FindReachable(name)!);
-        Step(3);
-    }
+    private void PressWhenReachable(string name, float maxSeconds = 10f) => MenuButtons.PressWhenReachable(Session, name, maxSeconds);
 
     private void StepUntilScene(string scene, float maxSeconds = 15f) => StepUntil(() => ActiveScene == scene, maxSeconds, "the scene " + scene);
 

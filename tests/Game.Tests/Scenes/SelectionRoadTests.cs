@@ -24,12 +24,7 @@ public sealed class SelectionRoadTests : AdsTestBase
 
     private string ActiveScene => Runtime.Scenes.ActiveScene.Name;
 
-    private void PressWhenReachable(string name)
-    {
-        StepUntil(() => MenuButtons.FindReachable(name) != null, 10f, "the button " + name);
-        MenuButtons.Tap(Backend, MenuButtons.FindReachable(name)!);
-        Step(3);
-    }
+    private void PressWhenReachable(string name) => MenuButtons.PressWhenReachable(Session, name);
 
     private static CharacterSelect Screen(string prefix)
     {

@@ -28,15 +28,7 @@ public sealed class StagePreviewTests : HeadlessTest
         return screens.Single(s => s.keyPrefix == "MAP-");
     }
 
-    private void PressWhenReachable(string name)
-    {
-        for (var i = 0; i < 300 && MenuButtons.FindReachable(name) == null; i++)
-        {
-            Step();
-        }
-        MenuButtons.Tap(Backend, MenuButtons.FindReachable(name) ?? throw new Xunit.Sdk.XunitException("no button " + name + " to press"));
-        Step(3);
-    }
+    private void PressWhenReachable(string name) => MenuButtons.PressWhenReachable(Session, name);
 
     private MapData PreviewOf(CharacterSelect screen, string id)
     {

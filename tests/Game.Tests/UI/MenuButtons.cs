@@ -2,6 +2,7 @@ using System.Numerics;
 using BeatDuel.Engine.Backends;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.UI;
+using BeatDuel.TestSupport;
 
 namespace BeatDuel.Game.Tests.UI;
 
@@ -19,6 +20,19 @@ internal static class MenuButtons
     public static void Tap(HeadlessBackend backend, string name) => backend.Input.Tap(Middle(Find(name)));
 
     public static void Tap(HeadlessBackend backend, Button button) => backend.Input.Tap(Middle(button));
+
+    /// <summary>Steps until the button can be reached (overlays and fades gone), then taps it and steps through the press.</summary>
+    public static void PressWhenReachable(HeadlessSession session, string name, float maxSeconds = 10f)
+    {
+        for (var i = 0; i < maxSeconds / HeadlessSession.FrameTime && FindReachable(name) == null; i++)
+        {
+            session.Step();
+        }
+        var button = FindReachable(name)
+            ?? throw new TimeoutException("Timed out waiting for the button " + name + " (scene " + session.Runtime.Scenes.ActiveScene.Name + ")");
+        Tap(session.Backend, button);
+        session.Step(3);
+    }
 
     private static List<Button> FindAll(string name)
     {

@@ -311,7 +311,7 @@ public sealed class Text : Graphic
         {
             fittedSize = FitSize(measurer, box, wrapWidth);
         }
-        layout.Build(rich, RegularFont, BoldFont, measurer, fittedSize, fittedSize / fontSize, characterSpacing, lineSpacing, wrapWidth);
+        layout.Build(rich, RegularFont, BoldFont, measurer, fittedSize, fittedSize / fontSize, characterSpacing, wrapWidth);
         layout.Align(lineSpacing, box, 0, 0);
         if (verticalOverflow == VerticalWrapMode.Truncate && !bestFit)
         {
@@ -330,7 +330,7 @@ public sealed class Text : Graphic
         while (lo <= hi)
         {
             var mid = (lo + hi) / 2;
-            layout.Build(rich, RegularFont, BoldFont, measurer, mid, (float)mid / fontSize, characterSpacing, lineSpacing, wrapWidth);
+            layout.Build(rich, RegularFont, BoldFont, measurer, mid, (float)mid / fontSize, characterSpacing, wrapWidth);
             layout.Align(lineSpacing, box, 0, 0);
             if (layout.Height <= box.Y + 0.01f && layout.Width <= box.X + 0.01f)
             {
@@ -355,9 +355,9 @@ public sealed class Text : Graphic
         }
         Parse();
         scratch ??= new TextLayout();
-        scratch.Build(rich, RegularFont, BoldFont, measurer, fontSize, 1f, characterSpacing, lineSpacing, float.PositiveInfinity);
+        scratch.Build(rich, RegularFont, BoldFont, measurer, fontSize, 1f, characterSpacing, float.PositiveInfinity);
         preferredWidth = scratch.Width;
-        scratch.Build(rich, RegularFont, BoldFont, measurer, fontSize, 1f, characterSpacing, lineSpacing, wrapWidth);
+        scratch.Build(rich, RegularFont, BoldFont, measurer, fontSize, 1f, characterSpacing, wrapWidth);
         scratch.Align(lineSpacing, Vector2.Zero, 0, 0);
         preferredHeight = scratch.Height;
         preferredDirty = false;

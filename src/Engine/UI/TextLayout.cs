@@ -37,7 +37,7 @@ internal sealed class TextLayout
     public float Height { get; private set; }
 
     /// <summary>Lays out at <paramref name="size"/>; tag sizes scale by <paramref name="tagScale"/>.</summary>
-    public void Build(RichText text, Font regular, Font bold, IRenderer? measurer, float size, float tagScale, float spacing, float lineSpacing, float maxWidth)
+    public void Build(RichText text, Font regular, Font bold, IRenderer? measurer, float size, float tagScale, float spacing, float maxWidth)
     {
         Runs.Clear();
         Lines.Clear();

@@ -108,7 +108,7 @@ public sealed class ModeSelectTests : AdsTestBase
         Step(70);
 
         Assert.Equal(starts ? SceneNames.Game : SceneNames.ModeSelect, ActiveScene);
-        Assert.Equal(starts, Find<ModeSelectController>(optional: true)?.busy ?? true);
+        Assert.Equal(starts, FindOrNull<ModeSelectController>()?.busy ?? true);
         if (starts)
         {
             Assert.Equal(PlayMode.StoryMode, Levels.mode);
@@ -241,7 +241,7 @@ public sealed class ModeSelectTests : AdsTestBase
         Assert.Equal(SceneNames.Home, ActiveScene);
     }
 
-    private static T? Find<T>(bool optional) where T : class => SceneObject.FindFirstObjectOfType<T>(includeInactive: true);
+    private static T? FindOrNull<T>() where T : class => SceneObject.FindFirstObjectOfType<T>(includeInactive: true);
 
-    private static T Find<T>() where T : class => Find<T>(optional: true) ?? throw new InvalidOperationException("No " + typeof(T).Name);
+    private static T Find<T>() where T : class => FindOrNull<T>() ?? throw new InvalidOperationException("No " + typeof(T).Name);
 }

@@ -9,16 +9,19 @@ namespace BeatDuel.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    // Finished one-shots of short clips are kept, a few, and played again for the same clip, so an
-    // effect heard again and again (a countdown tick, a miss) makes no new voice. A stream's voice
-    // holds its decoded samples: it goes when it ends.
-    private const int KeptShots = 8;
+    // Finished one-shots of short clips are kept, a few, for any source to play again for the same
+    // clip, so an effect heard again and again (a countdown tick, a miss) makes no new voice, on
+    // whichever source of a pool it lands. A stream's voice holds its decoded samples: it goes when it ends.
+    private const int KeptShots = 16;
+    private static readonly List<Shot> IdleShots = new(KeptShots);
 
     private readonly List<Shot> oneShots = new(KeptShots);
-    private readonly List<Shot> idleShots = new(KeptShots);
     private readonly StreamClock clock = new();
     private AudioClip? clip;
     private IAudioVoice? voice;
+    // A voice made ahead for the clip this source is to play next (see PrepareVoice(AudioClip)).
+    private AudioClip? nextClip;
+    private IAudioVoice? nextVoice;
     private float volume = 1f;
     private float pitch = 1f;
     private bool mute;
@@ -28,6 +31,9 @@ public sealed class AudioSource : Component
     private bool waitingForLoad;
     private double startAt;
     private double scheduledEnd = double.PositiveInfinity;
+
+    // The kept voices belong to the runtime's audio output, which ends with it.
+    static AudioSource() => Runtime.Started += _ => IdleShots.Clear();
 
     public AudioClip? Clip
     {
@@ -41,6 +47,11 @@ public sealed class AudioSource : Component
             Stop();
             DisposeVoice();
             clip = value;
+            if (value != null && value == nextClip)
+            {
+                voice = nextVoice;
+                (nextClip, nextVoice) = (null, null);
+            }
         }
     }
 
@@ -163,6 +174,26 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>
+    /// Makes the voice of a loaded clip this source is to play next (a cross-fade's target), so that
+    /// setting it as the clip and playing it allocate nothing; one such voice is kept.
+    /// </summary>
+    public void PrepareVoice(AudioClip next)
+    {
+        ArgumentNullException.ThrowIfNull(next);
+        if (next == clip)
+        {
+            PrepareVoice();
+            return;
+        }
+        if (next == nextClip || next.LoadState != AudioClipLoadState.Loaded || AudioSettings.Output is not { } output)
+        {
+            return;
+        }
+        nextVoice?.Dispose();
+        (nextClip, nextVoice) = (next, output.CreateVoice(next));
+    }
+
     /// <summary>Plays a clip once over whatever is playing, at this source's volume times <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? shot, float volumeScale = 1f)
     {
@@ -256,11 +287,8 @@ public sealed class AudioSource : Component
     {
         Stop();
         DisposeVoice();
-        foreach (var idle in idleShots)
-        {
-            idle.Voice.Dispose();
-        }
-        idleShots.Clear();
+        nextVoice?.Dispose();
+        (nextClip, nextVoice) = (null, null);
     }
 
     private double CurrentPosition()
@@ -294,12 +322,12 @@ public sealed class AudioSource : Component
 
     private IAudioVoice? TakeIdleShot(AudioClip shot)
     {
-        for (var i = 0; i < idleShots.Count; i++)
+        for (var i = 0; i < IdleShots.Count; i++)
         {
-            if (idleShots[i].Clip == shot)
+            if (IdleShots[i].Clip == shot)
             {
-                var voice = idleShots[i].Voice;
-                idleShots.RemoveAt(i);
+                var voice = IdleShots[i].Voice;
+                IdleShots.RemoveAt(i);
                 return voice;
             }
         }
@@ -308,9 +336,9 @@ public sealed class AudioSource : Component
 
     private void KeepIdle(Shot shot)
     {
-        if (!shot.Clip.IsStream && idleShots.Count < KeptShots)
+        if (!shot.Clip.IsStream && IdleShots.Count < KeptShots)
         {
-            idleShots.Add(shot);
+            IdleShots.Add(shot);
         }
         else
         {

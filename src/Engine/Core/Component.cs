@@ -61,6 +61,12 @@ public abstract class Component
     /// <summary>Starts a routine owned by this component; it stops when the component is disabled or destroyed.</summary>
     public Routine StartCoroutine(IEnumerator routine) => SceneObject.Runtime.Routines.Start(routine, this);
 
+    /// <summary>Makes a routine owned by this component that <see cref="StartCoroutine(Routine)"/> starts later.</summary>
+    public Routine PrepareCoroutine(IEnumerator routine) => SceneObject.Runtime.Routines.Prepare(routine, this);
+
+    /// <summary>Starts a routine made by <see cref="PrepareCoroutine"/>, once.</summary>
+    public Routine StartCoroutine(Routine prepared) => SceneObject.Runtime.Routines.Start(prepared);
+
     public void StopCoroutine(Routine? routine) => routine?.Stop();
 
     public void StopAllCoroutines() => SceneObject.Runtime.Routines.StopAll(this);

@@ -22,14 +22,28 @@ public static class Log
             return;
         }
         var writer = level >= LogLevel.Warning ? Console.Error : Console.Out;
-        writer.WriteLine(level switch
+        var prefix = level switch
         {
             LogLevel.Debug => "[debug] ",
             LogLevel.Info => "[info] ",
             LogLevel.Warning => "[warn] ",
             _ => "[error] ",
-        } + message);
+        };
+        // A line is written whole in one call (lines from other threads do not cut into it); a
+        // short one is put together on the stack, so a line logged in play allocates nothing here.
+        var length = prefix.Length + message.Length;
+        if (length > StackLine)
+        {
+            writer.WriteLine(prefix + message);
+            return;
+        }
+        Span<char> line = stackalloc char[length];
+        prefix.CopyTo(line);
+        message.CopyTo(line[prefix.Length..]);
+        writer.WriteLine(line);
     }
+
+    private const int StackLine = 512;
 }
 
 public enum LogLevel

@@ -8,17 +8,33 @@ public sealed class Routine
 {
     private readonly Stack<IEnumerator> stack = new();
 
-    internal Routine(IEnumerator body, Component? owner)
+    internal Routine(IEnumerator body, Component? owner, bool prepared = false)
     {
         stack.Push(body);
         Owner = owner;
+        IsPrepared = prepared;
+        IsRunning = !prepared;
     }
 
-    public bool IsRunning { get; private set; } = true;
+    public bool IsRunning { get; private set; }
+
+    /// <summary>Made to start later and not started (nor stopped) yet.</summary>
+    public bool IsPrepared { get; private set; }
+
     internal Component? Owner { get; }
     internal object? Waiting { get; set; }
 
-    public void Stop() => IsRunning = false;
+    public void Stop()
+    {
+        IsRunning = false;
+        IsPrepared = false;
+    }
+
+    internal void Begin()
+    {
+        IsPrepared = false;
+        IsRunning = true;
+    }
 
     /// <summary>Advances one frame; returns false once finished.</summary>
     internal bool Step()

@@ -17,9 +17,30 @@ public sealed class RoutineScheduler
     public int Count => running.Count + added.Count;
 
     /// <summary>Starts a routine; its first step runs at once, as callers expect.</summary>
-    public Routine Start(IEnumerator body, Component? owner = null)
+    public Routine Start(IEnumerator body, Component? owner = null) => Run(new Routine(body, owner));
+
+    /// <summary>
+    /// Makes a routine to start later with <see cref="Start(Routine)"/>: made before a busy moment
+    /// (a song's end), its start then allocates nothing.
+    /// </summary>
+    public Routine Prepare(IEnumerator body, Component? owner = null) => new(body, owner, prepared: true);
+
+    /// <summary>Starts a prepared routine, once; its first step runs at once.</summary>
+    public Routine Start(Routine prepared)
     {
-        var routine = new Routine(body, owner);
+        ArgumentNullException.ThrowIfNull(prepared);
+        if (!prepared.IsPrepared)
+        {
+            Logging.Log.Warning("A routine that was started or stopped already was not started again.");
+            return prepared;
+        }
+        prepared.Begin();
+        return Run(prepared);
+    }
+
+    private Routine Run(Routine routine)
+    {
+        var owner = routine.Owner;
         if (owner != null && !owner.IsActiveAndEnabled)
         {
             Logging.Log.Warning("A routine was not started: " + owner.GetType().Name + " on \"" + owner.SceneObject.Name + "\" is inactive.");

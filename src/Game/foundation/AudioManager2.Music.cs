@@ -41,6 +41,28 @@ public partial class AudioManager2
         source.Loop = bgmISLOOP;
     }
 
+    /// <summary>A cross-fade to <paramref name="clip"/> made now, with the clip's voice, for <see cref="PlayBGMusic(AudioClip?, Routine)"/> to start later.</summary>
+    public Routine PrepareFade(AudioClip? clip)
+    {
+        if (clip != null)
+        {
+            Music.PrepareVoice(clip);
+        }
+        return PrepareCoroutine(fadeToClip(clip));
+    }
+
+    /// <summary>As a cross-fading <see cref="PlayBGMusic(AudioClip?, bool)"/>, starting a fade made before by <see cref="PrepareFade"/> for this clip.</summary>
+    public void PlayBGMusic(AudioClip? clip, Routine preparedFade)
+    {
+        var source = Music;
+        if (source.Clip == clip && source.IsPlaying)
+        {
+            preparedFade.Stop();
+            return;
+        }
+        StartCoroutine(preparedFade);
+    }
+
     public void StopBGM() => Music.Stop();
 
     public void PauseBGM() => Music.Pause();

@@ -35,6 +35,12 @@ public partial class GameController
 
     private bool scoreAddedToRun;
 
+    // The song's end sequence and its first wait are made before the countdown, so the frame the
+    // last note ends the song in allocates nothing to start them.
+    private readonly WaitForSeconds sequenceLead = new(SequenceLead);
+    private Routine? songEnd;
+    private Routine? endMusicFade;
+
     private static Engine.Scenes.SceneManager Scenes => Runtime.Current!.Scenes;
 
     public void OnIntroEnd()
@@ -58,6 +64,8 @@ public partial class GameController
         PrewarmPools();
         PrepareStageSlide();
         PrepareComboGlyphs();
+        songEnd = PrepareCoroutine(PlaySongEndCor());
+        endMusicFade = AudioManager2.Instance.PrepareFade(mapData?.endMusic);
         if (mode >= 1)
         {
             musicController.SetCanGenerateNextNote(true);
@@ -168,7 +176,8 @@ public partial class GameController
             return;
         }
         ready = false;
-        sequenceRoutine = StartCoroutine(PlaySongEndCor());
+        sequenceRoutine = songEnd is { IsPrepared: true } prepared ? StartCoroutine(prepared) : StartCoroutine(PlaySongEndCor());
+        songEnd = null;
     }
 
     public IEnumerator PlaySongEndCor() => PlayEndSequence(mapData?.preEndSequence, ShowResult);
@@ -366,8 +375,16 @@ public partial class GameController
         gameUI?.StartAnimation();
         skipAction = end;
         FocusCharacter(null);
-        AudioManager2.Instance.PlayBGMusic(mapData?.endMusic, true);
-        yield return new WaitForSeconds(SequenceLead);
+        if (endMusicFade is { IsPrepared: true } fade)
+        {
+            AudioManager2.Instance.PlayBGMusic(mapData?.endMusic, fade);
+        }
+        else
+        {
+            AudioManager2.Instance.PlayBGMusic(mapData?.endMusic, true);
+        }
+        endMusicFade = null;
+        yield return sequenceLead;
         if (sequence != null)
         {
             foreach (var step in sequence)

@@ -20,6 +20,9 @@ public partial class GameController
 
     private ValueTween<Vector3>? stageSlide;
 
+    // The stage's slide back to the middle, replayed whenever nobody is in focus.
+    private Tween? stageCentring;
+
     /// <summary>
     /// Moves the duelists' focus marks toward the middle of the stage, as far as needed for a slide
     /// to either of them to keep the other one in view (run once the camera fits the screen).
@@ -49,7 +52,14 @@ public partial class GameController
         var stage = stageRoot.Transform;
         if (character == null)
         {
-            stage.MoveXTo(0f, 0.5f).SetTarget(stage);
+            if (stageCentring?.Target == stage)
+            {
+                stageCentring.Restart();
+            }
+            else
+            {
+                stageCentring = stage.MoveXTo(0f, 0.5f).SetTarget(stage);
+            }
             return;
         }
         Tween.KillAll(stage);
@@ -67,7 +77,7 @@ public partial class GameController
         stageSlide = stageSlide?.Target == stage ? stageSlide.RestartTo(end) : stage.MoveTo(end, 0.5f);
     }
 
-    /// <summary>Makes the slide tween before the song plays, so the first focus change allocates nothing either.</summary>
+    /// <summary>Makes the slide tweens before the song plays, so the first focus change and the end's return to the middle allocate nothing either.</summary>
     private void PrepareStageSlide()
     {
         if (stageRoot != null && stageSlide == null)
@@ -75,6 +85,8 @@ public partial class GameController
             var stage = stageRoot.Transform;
             stageSlide = stage.MoveTo(stage.Position, 0.5f);
             stageSlide.Kill();
+            stageCentring = stage.MoveXTo(0f, 0.5f).SetTarget(stage);
+            stageCentring.Kill();
         }
     }
 

@@ -186,11 +186,20 @@ public class GameUI : Component
     }
 
     // The tick sounds load with the scene: the countdown then plays them without loading anything.
+    // The skip button first shows as the song's end sequence starts: its label is laid out now,
+    // so that this first showing allocates nothing either.
     protected override void Start()
     {
         foreach (var sound in CountdownSounds)
         {
             AudioManager2.Instance.loadClip(AudioChannel.SFX, sound, "");
+        }
+        if (gButtonSkip != null)
+        {
+            foreach (var label in gButtonSkip.GetComponentsInChildren<Text>(includeInactive: true))
+            {
+                _ = label.LineCount;
+            }
         }
     }
 

@@ -166,6 +166,35 @@ public sealed class RuntimeContractTests : HeadlessTest
     }
 
     [Fact]
+    public void A_prepared_routine_runs_only_once_started_and_only_once_and_a_stopped_one_never()
+    {
+        var owner = Add<Named>(new SceneObject("owner"), "o");
+        var ran = new List<int>(16);
+        var prepared = owner.PrepareCoroutine(Count(ran, 1000));
+        var cancelled = owner.PrepareCoroutine(Count(ran, 1000));
+        // Another routine first, so the scheduler's lists have their room.
+        owner.StartCoroutine(Count(new List<int>(), 2));
+        Step(3);
+        Assert.Empty(ran);
+        Assert.True(prepared.IsPrepared);
+        Assert.False(prepared.IsRunning);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        owner.StartCoroutine(prepared);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([0], ran);
+        Assert.True(prepared.IsRunning);
+        owner.StartCoroutine(prepared);
+        Step(2);
+        Assert.Equal([0, 1, 2], ran);
+
+        cancelled.Stop();
+        owner.StartCoroutine(cancelled);
+        Step(2);
+        Assert.Equal([0, 1, 2, 3, 4], ran);
+    }
+
+    [Fact]
     public void A_held_load_waits_at_ninety_percent_until_released_and_kept_objects_survive()
     {
         var kept = new SceneObject("music");

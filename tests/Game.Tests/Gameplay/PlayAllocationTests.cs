@@ -1,4 +1,5 @@
 using System.Globalization;
+using BeatDuel.Engine.Core;
 using BeatDuel.Game.Tests.Songs;
 using BeatDuel.Gameplay;
 using BeatDuel.Songs;
@@ -86,6 +87,43 @@ public sealed class PlayAllocationTests
 
         Assert.False(countdown.ActiveSelf);
         Assert.Equal(0, h.FrameAllocatedBytes - before);
+    }
+
+    /// <summary>
+    /// A song played again ends without allocating: the last notes, and the frame they end the song
+    /// in, which pauses the music and starts the end sequence (its fade to the end music, the stage
+    /// sliding back to the middle, the skip button). The stage's intro frames stand in for an end sequence.
+    /// </summary>
+    [Fact]
+    public void A_song_played_again_ends_and_starts_its_end_sequence_without_allocating()
+    {
+        using var h = new PlayHarness(Song, prepareData: folder => WriteDenseChart(folder, Song));
+        SceneObject PlayWithEndSequence()
+        {
+            h.StepUntilPlaying();
+            var map = h.Controller.mapData!;
+            map.preEndSequence.Add(map.introSequence[0]);
+            return map.preEndSequence[0];
+        }
+        PlayWithEndSequence();
+        h.PlayToEnd();
+        var first = h.Controller;
+        h.StepUntil(() => first.gameUI!.resultScreen!.ActiveSelf);
+        first.ReloadScene();
+        h.StepUntilNewScene(first);
+        h.WaitForAudio();
+        var c = h.Controller;
+        var endStep = PlayWithEndSequence();
+        h.Step(60 * 10);
+        var before = h.FrameAllocatedBytes;
+
+        h.PlayToEnd();
+
+        var bytes = h.FrameAllocatedBytes - before;
+        Assert.Equal(GameState.PRE_GAME_OVER, c.state);
+        Assert.True(c.gameUI!.gButtonSkip!.ActiveSelf);
+        Assert.Equal(0, bytes);
+        h.StepUntil(() => endStep.ActiveSelf, 3f);
     }
 
     [Fact]

@@ -28,6 +28,9 @@ public static class UiWidgets
     public static readonly Color SoftWhite = new(1f, 1f, 1f, 0.82f);
     public static readonly Color Gold = new(251 / 255f, 175 / 255f, 94 / 255f);
 
+    /// <summary>What the menu cameras clear to: the colour that shows before the backdrop is drawn.</summary>
+    public static readonly Color Night = new(0.07f, 0.05f, 0.16f);
+
     /// <summary>A screen canvas laid out for the 720x1280 portrait screen, drawn in <paramref name="sortingOrder"/>.</summary>
     public static SceneObject Canvas(string name, int sortingOrder = 0, SceneObject? parent = null)
     {

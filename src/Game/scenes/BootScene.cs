@@ -11,13 +11,12 @@ namespace BeatDuel.Scenes;
 /// <summary>The first scene: the logo, the loading bar and its label, and the loading screen that moves on to "Main".</summary>
 public static class BootScene
 {
-    private static readonly Color Night = new(0.07f, 0.05f, 0.16f);
     private static readonly Color BarTint = new(1f, 0.45f, 0.8f);
 
     public static void Build(Scene scene)
     {
         _ = scene;
-        new SceneObject("Main Camera").AddComponent<Camera>().BackgroundColor = Night;
+        new SceneObject("Main Camera").AddComponent<Camera>().BackgroundColor = UiWidgets.Night;
         var canvas = TitleCanvas.Build("BootCanvas");
 
         var frame = new SceneObject("BarFrame", canvas).AddComponent<RectTransform>();

@@ -15,7 +15,7 @@ public static class CharacterTestScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        new SceneObject("Main Camera").AddComponent<Camera>().BackgroundColor = new Color(0.07f, 0.05f, 0.16f);
+        new SceneObject("Main Camera").AddComponent<Camera>().BackgroundColor = Night;
         var canvas = Canvas("CharacterTestCanvas", -100);
         Backdrop(canvas);
         Label(canvas, "Help", "0: nốt giữ · 1: hát · 2: trượt nốt · phím mũi tên: bốn hướng", 26, Bottom, new Vector2(0, 160), new Vector2(680, 80));

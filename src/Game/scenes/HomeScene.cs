@@ -26,7 +26,7 @@ public static class HomeScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        new SceneObject("Main Camera").AddComponent<Camera>().BackgroundColor = new Color(0.07f, 0.05f, 0.16f);
+        new SceneObject("Main Camera").AddComponent<Camera>().BackgroundColor = Night;
         var canvas = Canvas("HomeCanvas");
         Backdrop(canvas);
         var home = canvas.AddComponent<HomeController>();

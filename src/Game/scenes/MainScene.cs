@@ -1,4 +1,5 @@
 using BeatDuel.Ads;
+using BeatDuel.Content;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Rendering;
 using BeatDuel.Engine.Scenes;
@@ -20,7 +21,7 @@ public static class MainScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        new SceneObject("Main Camera").AddComponent<Camera>().BackgroundColor = new Color(0.07f, 0.05f, 0.16f);
+        new SceneObject("Main Camera").AddComponent<Camera>().BackgroundColor = UiWidgets.Night;
         new SceneObject("RemoteConfig").AddComponent<RemoteConfig>();
 
         var catalogue = LevelController.instance?.songData ?? SongData.LoadBuiltIn();

@@ -21,7 +21,7 @@ public static class ModeSelectScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        new SceneObject("Main Camera").AddComponent<Camera>().BackgroundColor = new Color(0.07f, 0.05f, 0.16f);
+        new SceneObject("Main Camera").AddComponent<Camera>().BackgroundColor = Night;
         var canvas = Canvas("ModeSelectCanvas");
         Backdrop(canvas);
         var controller = canvas.AddComponent<ModeSelectController>();

@@ -1,3 +1,4 @@
+using BeatDuel.Forge.Songs;
 using BeatDuel.Forge.Songs.Master;
 
 namespace BeatDuel.Forge.Tests;
@@ -61,5 +62,44 @@ public sealed class MasteringTests
         var silence = new float[Rate];
         Mastering.Apply(Rate, silence);
         Assert.All(silence, s => Assert.Equal(0f, s));
+    }
+
+    [SkippableFact]
+    public void Encoded_tracks_decode_at_the_target_though_the_encoder_drops_treble()
+    {
+        Skip.IfNot(AudioFiles.HasLame(), "lame not installed (apt-get install lame)");
+        // A bright band (a tone under loud noise hiss, which the encoder thins) and a plain voice-like tone.
+        const int rate = SongRenderer.Rate;
+        var random = new Random(7);
+        var band = new float[rate * 6];
+        var voice = new float[band.Length];
+        for (var i = 0; i < band.Length; i++)
+        {
+            band[i] = (float)(0.1 * Math.Sin(2 * Math.PI * 110 * i / rate) + 0.2 * (random.NextDouble() - 0.5));
+            voice[i] = (float)(0.1 * Math.Sin(2 * Math.PI * 440 * i / rate));
+        }
+        var folder = Directory.CreateTempSubdirectory("forge-master").FullName;
+        try
+        {
+            var bandPath = Path.Combine(folder, "band.mp3");
+            var voicePath = Path.Combine(folder, "voice.mp3");
+            double Decoded() => Loudness.Integrated(Mastering.Sum(AudioFiles.ReadMp3(bandPath, rate), AudioFiles.ReadMp3(voicePath, rate)), rate);
+
+            // Mastered once before encoding, the files come out measurably under the target.
+            var once = new[] { (float[])band.Clone(), (float[])voice.Clone() };
+            Mastering.Apply(rate, once);
+            AudioFiles.WriteMp3(bandPath, once[0], rate, SongForge.Band);
+            AudioFiles.WriteMp3(voicePath, once[1], rate, SongForge.Voice);
+            Assert.True(Decoded() < Mastering.TargetLufs - 0.3, $"the fixture lost only {Mastering.TargetLufs - Decoded():0.00} LU in encoding");
+
+            var (lufs, dbtp) = MasteredMp3.Write(rate, new Mp3Track(bandPath, band, SongForge.Band), new Mp3Track(voicePath, voice, SongForge.Voice));
+            Assert.Equal(Mastering.TargetLufs, Decoded(), 0.1);
+            Assert.Equal(lufs, Decoded(), 0.01);
+            Assert.True(dbtp <= -1, $"true peak {dbtp:0.00} dBTP");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

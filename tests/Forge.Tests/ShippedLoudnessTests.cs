@@ -14,6 +14,9 @@ namespace BeatDuel.Forge.Tests;
 /// </summary>
 public sealed class ShippedLoudnessTests(ITestOutputHelper output)
 {
+    /// <summary>Loudness units either side of the target that a song may land at once decoded.</summary>
+    private const double LoudnessTolerance = 0.3;
+
     public static TheoryData<string> FileIds()
     {
         var data = new TheoryData<string>();
@@ -39,8 +42,8 @@ public sealed class ShippedLoudnessTests(ITestOutputHelper output)
         var lufs = Loudness.Integrated(mix, rate);
         var peak = TruePeak.Dbtp(mix);
         var hiss = LoudestAbove(voice, rate, 11000);
-        output.WriteLine($"{fileId}: {lufs:0.0} LUFS, {peak:0.0} dBTP, hiss above 11 kHz at {hiss:0.0} dB");
-        Assert.InRange(lufs, Mastering.TargetLufs - 1, Mastering.TargetLufs + 1);
+        output.WriteLine($"{fileId}: {lufs:0.00} LUFS, {peak:0.0} dBTP, hiss above 11 kHz at {hiss:0.0} dB");
+        Assert.InRange(lufs, Mastering.TargetLufs - LoudnessTolerance, Mastering.TargetLufs + LoudnessTolerance);
         Assert.True(peak <= -1, $"{fileId}: true peak {peak:0.00} dBTP");
         Assert.True(hiss > -30, $"{fileId}: the voice's loudest hiss above 11 kHz is {hiss:0.0} dB under its level");
     }

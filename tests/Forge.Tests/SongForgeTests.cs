@@ -40,8 +40,8 @@ public sealed class SongForgeTests
         var folder = Directory.CreateTempSubdirectory("forge-test").FullName;
         try
         {
-            AudioFiles.WriteMp3(Path.Combine(folder, "a.mp3"), a.Voices, a.Rate, SongForge.VoicesKbps);
-            AudioFiles.WriteMp3(Path.Combine(folder, "b.mp3"), b.Voices, b.Rate, SongForge.VoicesKbps);
+            AudioFiles.WriteMp3(Path.Combine(folder, "a.mp3"), a.Voices, a.Rate, SongForge.Voice);
+            AudioFiles.WriteMp3(Path.Combine(folder, "b.mp3"), b.Voices, b.Rate, SongForge.Voice);
             Assert.Equal(File.ReadAllBytes(Path.Combine(folder, "a.mp3")), File.ReadAllBytes(Path.Combine(folder, "b.mp3")));
         }
         finally
@@ -62,11 +62,11 @@ public sealed class SongForgeTests
         Assert.InRange(peak, 0.5f, 0.9f);
     }
 
-    public static TheoryData<int> BitRates() => [.. new[] { SongForge.InstKbps, SongForge.VoicesKbps }.Distinct()];
+    public static TheoryData<int, bool> BitRates() => new() { { SongForge.Band.Kbps, SongForge.Band.Variable }, { SongForge.Voice.Kbps, SongForge.Voice.Variable } };
 
     [SkippableTheory]
     [MemberData(nameof(BitRates))]
-    public unsafe void A_click_comes_out_of_the_decoded_mp3_where_it_went_in(int kbps)
+    public unsafe void A_click_comes_out_of_the_decoded_mp3_where_it_went_in(int kbps, bool variable)
     {
         Skip.IfNot(AudioFiles.HasLame(), "lame not installed (apt-get install lame)");
         const int rate = SongRenderer.Rate;
@@ -76,10 +76,10 @@ public sealed class SongForgeTests
         {
             samples[at + i] = (float)(0.8 * Math.Sin(i * 0.3) * Math.Exp(-i / 100.0));
         }
-        var path = Path.Combine(Path.GetTempPath(), $"forge-click-{kbps}-{Environment.ProcessId}.mp3");
+        var path = Path.Combine(Path.GetTempPath(), $"forge-click-{kbps}-{variable}-{Environment.ProcessId}.mp3");
         try
         {
-            AudioFiles.WriteMp3(path, samples, rate, kbps);
+            AudioFiles.WriteMp3(path, samples, rate, new Mp3Bitrate(kbps, variable));
             var wave = Raylib.LoadWave(path);
             var data = Raylib.LoadWaveSamples(wave);
             var first = -1;

@@ -35,16 +35,31 @@ public static class AudioFiles
         }
     }
 
-    /// <summary>Encodes mono CBR MP3 at the given bit rate (kbit/s), compensating the codec delay.</summary>
-    public static void WriteMp3(string path, float[] samples, int rate, int kbps)
+    /// <summary>Encodes mono MP3 at the given bit rate, compensating the codec delay.</summary>
+    public static void WriteMp3(string path, float[] samples, int rate, Mp3Bitrate bitrate)
     {
         var shifted = samples.Length > Mp3Delay ? samples[Mp3Delay..] : samples;
         var wav = path + ".wav";
         WriteWav(wav, shifted, rate);
         try
         {
-            Run("lame", "--quiet", "-t", "-m", "m", "--cbr", "-b", kbps.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--resample", (rate / 1000.0).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture), wav, path);
+            Run("lame", ["--quiet", "-t", "-m", "m", .. bitrate.LameArguments(),
+                "--resample", (rate / 1000.0).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture), wav, path]);
+        }
+        finally
+        {
+            File.Delete(wav);
+        }
+    }
+
+    /// <summary>Decodes an MP3 through lame into mono samples at <paramref name="rate"/>, as a player hears it.</summary>
+    public static float[] ReadMp3(string path, int rate)
+    {
+        var wav = path + ".decoded.wav";
+        try
+        {
+            Run("lame", "--quiet", "--decode", path, wav);
+            return WavReader.ReadMono(wav, rate);
         }
         finally
         {

@@ -10,8 +10,10 @@ namespace BeatDuel.Forge.Songs;
 /// </summary>
 public static class SongForge
 {
-    public const int InstKbps = 56;
-    public const int VoicesKbps = 64;
+    public static readonly Mp3Bitrate Band = Mp3Bitrate.Constant(56);
+
+    /// <summary>64 kbit/s keeps the consonants' hiss up to 16 kHz; the rests between phrases cost next to nothing.</summary>
+    public static readonly Mp3Bitrate Voice = Mp3Bitrate.AtLeast(64);
 
     public static int Run(string[] args)
     {
@@ -65,8 +67,10 @@ public static class SongForge
         if (!chartsOnly)
         {
             var audio = SongRenderer.Render(song);
-            AudioFiles.WriteMp3(Path.Combine(musicFolder, spec.Id + "_Inst.mp3"), audio.Instrumental, audio.Rate, InstKbps);
-            AudioFiles.WriteMp3(Path.Combine(musicFolder, spec.Id + "_Voices.mp3"), audio.Voices, audio.Rate, VoicesKbps);
+            var (lufs, dbtp) = MasteredMp3.Write(audio.Rate,
+                new Mp3Track(Path.Combine(musicFolder, spec.Id + "_Inst.mp3"), audio.Instrumental, Band),
+                new Mp3Track(Path.Combine(musicFolder, spec.Id + "_Voices.mp3"), audio.Voices, Voice));
+            counts.Append(CultureInfo.InvariantCulture, $" {lufs:0.00} LUFS {dbtp:0.00} dBTP");
         }
         return string.Create(CultureInfo.InvariantCulture, $"{spec.Id,-32} {spec.Bpm,3} bpm {song.AudioSeconds,6:0.0} s{counts}");
     }

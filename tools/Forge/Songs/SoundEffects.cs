@@ -11,7 +11,7 @@ namespace BeatDuel.Forge.Songs;
 public static class SoundEffects
 {
     private const int Rate = 44100;
-    private const int MusicKbps = 64;
+    private static readonly Mp3Bitrate Music = Mp3Bitrate.Constant(64);
 
     public static void WriteAll(string folder)
     {
@@ -186,8 +186,7 @@ public static class SoundEffects
             loop[(i - start) % loop.Length] += rendered.Instrumental[i];
         }
         Finish(loop, 0.85);
-        Mastering.Apply(Rate, loop);
-        AudioFiles.WriteMp3(Path.Combine(folder, "menuMusic.mp3"), loop, Rate, MusicKbps);
+        MasteredMp3.Write(Rate, new Mp3Track(Path.Combine(folder, "menuMusic.mp3"), loop, Music));
     }
 
     /// <summary>A stage's intro (a build-up) or end (a cadence) music: a few seconds of band.</summary>
@@ -225,8 +224,7 @@ public static class SoundEffects
         drums.Hit(DrumKind.Crash, 6 * beat, 1f);
         drums.Hit(DrumKind.Kick, 6 * beat, 1f);
         Finish(bus.Samples, 0.85);
-        Mastering.Apply(Rate, bus.Samples);
-        AudioFiles.WriteMp3(Path.Combine(folder, name + ".mp3"), bus.Samples, Rate, MusicKbps);
+        MasteredMp3.Write(Rate, new Mp3Track(Path.Combine(folder, name + ".mp3"), bus.Samples, Music));
     }
 
     /// <summary>Speaks a word in Vietnamese through espeak-ng, at our rate; null when espeak-ng is missing.</summary>

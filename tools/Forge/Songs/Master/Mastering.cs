@@ -11,7 +11,10 @@ public static class Mastering
     /// <summary>Under -1 dBTP with room for what MP3 encoding adds to the peaks.</summary>
     public const double CeilingDbtp = -2.8;
 
-    public static void Apply(int rate, params float[][] tracks)
+    public static void Apply(int rate, params float[][] tracks) => Apply(rate, TargetLufs, tracks);
+
+    /// <summary>Sets the tracks' sum to <paramref name="targetLufs"/>, under the same ceiling.</summary>
+    public static void Apply(int rate, double targetLufs, params float[][] tracks)
     {
         var ceiling = Math.Pow(10, CeilingDbtp / 20);
         // Limiting takes a little loudness away; the next passes win it back.
@@ -23,7 +26,7 @@ public static class Mastering
             {
                 return;
             }
-            var gain = (float)Math.Pow(10, (TargetLufs - lufs) / 20);
+            var gain = (float)Math.Pow(10, (targetLufs - lufs) / 20);
             for (var i = 0; i < mix.Length; i++)
             {
                 mix[i] *= gain;
@@ -39,9 +42,10 @@ public static class Mastering
         }
     }
 
-    private static float[] Sum(float[][] tracks)
+    /// <summary>The tracks played together, as long as the shortest.</summary>
+    public static float[] Sum(params float[][] tracks)
     {
-        var mix = new float[tracks[0].Length];
+        var mix = new float[tracks.Min(t => t.Length)];
         foreach (var track in tracks)
         {
             for (var i = 0; i < mix.Length; i++)

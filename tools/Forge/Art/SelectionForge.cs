@@ -51,6 +51,10 @@ internal static class SelectionForge
         [Backdrop.Space] = "Trạm vũ trụ lơ lửng giữa muôn vì sao.",
         [Backdrop.Forest] = "Khu rừng lung linh đom đóm và hoa dại.",
         [Backdrop.School] = "Sân trường quen thuộc, nơi mọi trận đấu bắt đầu.",
+        [Backdrop.Concert] = "Sân khấu lớn rực đèn, cả khán đài hô vang theo nhịp.",
+        [Backdrop.Highway] = "Xa lộ về đêm, đèn xe kéo thành những vệt sáng dài.",
+        [Backdrop.Market] = "Phiên chợ đèn lồng, hàng quán rộn ràng hai bên phố.",
+        [Backdrop.Lake] = "Mặt hồ lặng gió, trăng soi bóng giữa những đài sen.",
     };
 
     private const string OwnStageLine = "Sân khấu riêng của từng bài hát.";

@@ -33,7 +33,7 @@ internal static class StagePainter
                 Nebula(c, rng, p);
                 Planet(c, p, new SKPoint(300, 150), 62);
                 break;
-            case Backdrop.Club:
+            case Backdrop.Club or Backdrop.Concert:
                 Beams(c, p, rng);
                 break;
             case Backdrop.Beach:
@@ -102,6 +102,18 @@ internal static class StagePainter
             case Backdrop.School:
                 Curtains(c, rng, p);
                 break;
+            case Backdrop.Concert:
+                StageScenery.Concert(c, rng, p);
+                break;
+            case Backdrop.Highway:
+                StageScenery.Highway(c, rng, p);
+                break;
+            case Backdrop.Market:
+                StageScenery.Market(c, rng, p);
+                break;
+            case Backdrop.Lake:
+                StageScenery.Lake(c, rng, p);
+                break;
         }
 
         return bmp;
@@ -134,8 +146,14 @@ internal static class StagePainter
             case Backdrop.Forest:
                 Grass(c, rng, p);
                 break;
-            case Backdrop.Temple:
+            case Backdrop.Temple or Backdrop.Market:
                 StoneTiles(c, p);
+                break;
+            case Backdrop.Concert:
+                StageScenery.StageFloor(c, p);
+                break;
+            case Backdrop.Highway:
+                StageScenery.Asphalt(c, rng, p);
                 break;
             default:
                 Planks(c, p, plan.Backdrop == Backdrop.Rooftop);
@@ -321,7 +339,7 @@ internal static class StagePainter
         }
     }
 
-    private static void Skyline(SKCanvas c, Rng rng, StagePalette p, SKColor color, float maxHeight, int count, float depth)
+    internal static void Skyline(SKCanvas c, Rng rng, StagePalette p, SKColor color, float maxHeight, int count, float depth)
     {
         var x = -20f;
         var windows = p.Night ? p.Accent : Paint.Lighter(color, 0.35f);

@@ -106,15 +106,26 @@ public static class ChartWriter
                 AppendNote(b, keys, row.Lane, row.Time + t, 0, t * UnitsPerSecond);
             }
         }
-        b.Append(']').Append(keys["extra_notes"]).Append("[]}");
+        // No extra notes: the loader gives a row an empty list of them without the key.
+        b.Append("]}");
     }
 
-    private static void AppendNote(StringBuilder b, Keys keys, int lane, double time, double length, double subSize) =>
+    /// <summary>A note; a zero length or size is left out, which the loader reads as zero.</summary>
+    private static void AppendNote(StringBuilder b, Keys keys, int lane, double time, double length, double subSize)
+    {
         b.Append('{').Append(keys["note_id"][1..]).Append(Int(lane))
             .Append(keys["start_time"]).Append(Num(time))
-            .Append(",\"vol\":1")
-            .Append(keys["length"]).Append(Num(length))
-            .Append(keys["sub_size_y"]).Append(Num(subSize)).Append('}');
+            .Append(",\"vol\":1");
+        if (Num(length) != "0")
+        {
+            b.Append(keys["length"]).Append(Num(length));
+        }
+        if (Num(subSize) != "0")
+        {
+            b.Append(keys["sub_size_y"]).Append(Num(subSize));
+        }
+        b.Append('}');
+    }
 
     /// <summary>Whether the loader would read part of <paramref name="text"/> as a code.</summary>
     private static bool HoldsCode(string text)

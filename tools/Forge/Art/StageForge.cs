@@ -46,6 +46,15 @@ internal static class StageForge
 
     private static void Make(StagePlan plan, IReadOnlyList<SongEntry> songs, string folder)
     {
+        // A stage that changes its backdrop keeps no layer of the old one (a rain layer).
+        if (Directory.Exists(folder))
+        {
+            foreach (var stale in Directory.GetFiles(folder, "*.png"))
+            {
+                File.Delete(stale);
+            }
+        }
+
         using (var sky = StagePainter.Sky(plan))
         {
             Png.Save(sky, Path.Combine(folder, "sky.png"));

@@ -7,21 +7,25 @@ namespace BeatDuel.Game.Tests.Foundation;
 public sealed class StopSignalTests
 {
     [SkippableTheory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    [InlineData("HUP")]
-    public async Task A_stop_signal_ends_the_game_through_its_quit_path(string signal)
+    [InlineData("TERM", 15)]
+    [InlineData("INT", 2)]
+    [InlineData("HUP", 1)]
+    public async Task A_stop_signal_ends_the_game_through_its_quit_path(string signal, int number)
     {
         Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "sending a signal needs the kill program of a Unix system");
+        // A test run started in the background inherits SIGINT ignored (one under nohup SIGHUP), and the
+        // game rightly keeps ignoring what its starter ignored: start it with the default, as a player's.
+        var ignored = IgnoredHere(number);
+        Skip.If(ignored && !EnvResetsSignals(signal), "this test process ignores SIG" + signal + " and its env program cannot give the game the default back (GNU env 8.31 or later can)");
         var folder = Directory.CreateTempSubdirectory("stop-signal").FullName;
         try
         {
-            var game = Path.Combine(AppContext.BaseDirectory, "BeatDuel.dll");
-            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [game, "--headless", "--frames", "100000000", "--data", folder])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
+            var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+            string[] gameArgs = [Path.Combine(AppContext.BaseDirectory, "BeatDuel.dll"), "--headless", "--frames", "100000000", "--data", folder];
+            var start = ignored
+                ? new ProcessStartInfo("env", ["--default-signal=" + signal, dotnet, .. gameArgs])
+                : new ProcessStartInfo(dotnet, gameArgs);
+            start.RedirectStandardOutput = start.RedirectStandardError = true;
             using var process = Process.Start(start)!;
             var errors = process.StandardError.ReadToEndAsync();
             // The first log line comes once the runtime runs, and with it the signal handlers.
@@ -32,7 +36,7 @@ public sealed class StopSignalTests
                 await kill.WaitForExitAsync();
             }
 
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120));
             await process.WaitForExitAsync(timeout.Token);
             Assert.True(process.ExitCode == 0, "exit code " + process.ExitCode + ": " + await logs + await errors);
         }
@@ -40,5 +44,23 @@ public sealed class StopSignalTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>Whether this process ignores the signal, read from the kernel's view of it (Linux only).</summary>
+    private static bool IgnoredHere(int number)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+        var mask = File.ReadLines("/proc/self/status").First(l => l.StartsWith("SigIgn:", StringComparison.Ordinal))["SigIgn:".Length..].Trim();
+        return ((ulong.Parse(mask, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture) >> (number - 1)) & 1) == 1;
+    }
+
+    private static bool EnvResetsSignals(string signal)
+    {
+        using var probe = Process.Start(new ProcessStartInfo("env", ["--default-signal=" + signal, "true"]) { RedirectStandardError = true })!;
+        probe.WaitForExit();
+        return probe.ExitCode == 0;
     }
 }

@@ -34,6 +34,9 @@ public sealed class CharacterSelect : PickScreen<CharacterSelectCell>
     public List<string> defaultUnlocked = [];
     public Transform? previewHolder;
 
+    /// <summary>The width of the preview frame's rim, in the frame's own units.</summary>
+    private const float FrameRim = 16f;
+
     /// <summary>The frame a previewed stage is cut to: a stage is drawn for the whole screen.</summary>
     public RectTransform? previewFrame;
     public Text? descriptionText;
@@ -211,7 +214,10 @@ public sealed class CharacterSelect : PickScreen<CharacterSelectCell>
             map.opCharacter?.SceneObject.SetActive(false);
             if (previewFrame != null)
             {
-                var frame = previewFrame.ScreenBounds;
+                var bounds = previewFrame.ScreenBounds;
+                // Inside the frame's rounded rim, so the rim shows around the stage as around the figures.
+                var rim = FrameRim * bounds.Width / Math.Max(1f, previewFrame.Rect.Width);
+                var frame = new RectF(bounds.X + rim, bounds.Y + rim, Math.Max(0f, bounds.Width - (2 * rim)), Math.Max(0f, bounds.Height - (2 * rim)));
                 foreach (var layer in preview.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
                 {
                     layer.Clip = frame;

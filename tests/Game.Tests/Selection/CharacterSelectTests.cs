@@ -7,6 +7,7 @@ using BeatDuel.Engine.Services.Ads.Simulation;
 using BeatDuel.Engine.Settings;
 using BeatDuel.Foundation;
 using BeatDuel.Game.Tests.Ads;
+using BeatDuel.Game.Tests.UI;
 using BeatDuel.Gameplay;
 using BeatDuel.Selection;
 using BeatDuel.UI;
@@ -27,8 +28,7 @@ public sealed class CharacterSelectTests : AdsTestBase
             RegisterFigure(id);
         }
         RegisterStage("stage");
-        ToastTemplate.Register();
-        new SceneObject("Toasts").AddComponent<ToastHolder>();
+        ToastFixture.Register();
     }
 
     private CharacterSelect OpenScreen(string prefix = "OP-", string[]? defaults = null)
@@ -187,7 +187,7 @@ public sealed class CharacterSelectTests : AdsTestBase
 
         Assert.False(StoredSettings.HasKey("OP-UnlockCharactergamma"));
         Assert.Equal("alpha", StoredSettings.GetString("OP-InUseCharacter"));
-        Assert.Equal(!skipped, ShownToasts().Contains(PickScreen<CharacterSelectCell>.NoAdsToast));
+        Assert.Equal(!skipped, ToastFixture.Shown().Contains(PickScreen<CharacterSelectCell>.NoAdsToast));
     }
 
     [Fact]

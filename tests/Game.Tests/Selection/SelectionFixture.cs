@@ -121,10 +121,6 @@ internal static class SelectionFixture
         return names;
     }
 
-    /// <summary>The messages of the toasts on show.</summary>
-    public static List<string> ShownToasts() =>
-        ToastHolder.instance is { } holder ? [.. holder.SceneObject.GetComponentsInChildren<Toast>().Select(t => t.message)] : [];
-
     /// <summary>The three marks of a cell, as (locked, selected, in use).</summary>
     public static (bool, bool, bool) Marks(SelectionCell cell) => (cell.lockedMark!.ActiveSelf, cell.selectedMark!.ActiveSelf, cell.inUseMark!.ActiveSelf);
 

@@ -7,6 +7,7 @@ using BeatDuel.Engine.Services.Ads.Simulation;
 using BeatDuel.Engine.Settings;
 using BeatDuel.Engine.UI;
 using BeatDuel.Game.Tests.Ads;
+using BeatDuel.Game.Tests.UI;
 using BeatDuel.Selection;
 using BeatDuel.Songs;
 using BeatDuel.UI;
@@ -22,8 +23,7 @@ public sealed class SwapCharacterSelectTests : AdsTestBase
 
     public SwapCharacterSelectTests()
     {
-        ToastTemplate.Register();
-        new SceneObject("Toasts").AddComponent<ToastHolder>();
+        ToastFixture.Register();
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
         var root = new SceneObject("Swap", canvas);
@@ -102,7 +102,7 @@ public sealed class SwapCharacterSelectTests : AdsTestBase
 
         Assert.Equal((true, false, true, false), State());
         Assert.False(StoredSettings.HasKey("IsUnlockChar2fixture-song"));
-        Assert.Contains(toast, ShownToasts());
+        Assert.Contains(toast, ToastFixture.Shown());
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using BeatDuel.Engine.Services.Ads.Simulation;
 using BeatDuel.Engine.Settings;
 using BeatDuel.Engine.UI;
 using BeatDuel.Game.Tests.Ads;
+using BeatDuel.Game.Tests.UI;
 using BeatDuel.Selection;
 using BeatDuel.UI;
 using static BeatDuel.Game.Tests.Selection.SelectionFixture;
@@ -24,8 +25,7 @@ public sealed class WeaponSelectTests : AdsTestBase
 
     public WeaponSelectTests()
     {
-        ToastTemplate.Register();
-        new SceneObject("Toasts").AddComponent<ToastHolder>();
+        ToastFixture.Register();
         for (var i = 0; i < Weapons.Length; i++)
         {
             var id = Weapons[i];

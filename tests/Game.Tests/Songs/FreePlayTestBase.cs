@@ -41,22 +41,6 @@ public abstract class FreePlayTestBase : HeadlessTest
 
     protected static List<string?> ShownIds(ListSongController list) => list.shownSongs.ConvertAll(s => s.id);
 
-    /// <summary>The messages of the toasts now rising.</summary>
-    protected static List<string> Toasts()
-    {
-        var shown = new List<string>();
-        var holder = ToastHolder.instance;
-        if (holder == null)
-        {
-            return shown;
-        }
-        foreach (var toast in holder.SceneObject.GetComponentsInChildren<Toast>())
-        {
-            shown.Add(toast.message);
-        }
-        return shown;
-    }
-
     /// <summary>The song cells in view, in row order.</summary>
     protected List<SongUI> Cells()
     {

@@ -4,6 +4,7 @@ using BeatDuel.Engine.Services;
 using BeatDuel.Engine.Services.Ads;
 using BeatDuel.Engine.Services.Ads.Simulation;
 using BeatDuel.Foundation;
+using BeatDuel.Game.Tests.UI;
 using BeatDuel.Songs;
 
 namespace BeatDuel.Game.Tests.Songs;
@@ -91,7 +92,7 @@ public sealed class SongCellTests : FreePlayTestBase
         Assert.True(Holder.isSongUnlock(Song));
         Assert.Contains(Song, Holder.getListLastSongsUnlock());
         Assert.True(cell.unlockedGroup!.ActiveSelf);
-        Assert.Contains("Unlock song success!", Toasts());
+        Assert.Contains("Unlock song success!", ToastFixture.Shown());
     }
 
     [Fact]
@@ -123,7 +124,7 @@ public sealed class SongCellTests : FreePlayTestBase
         cell.viewAdsToUnlock();
         Flush();
         Assert.Equal(0, Holder.getNumberAdsOfSong(Song));
-        Assert.Contains("No ads! Please try again later!", Toasts());
+        Assert.Contains("No ads! Please try again later!", ToastFixture.Shown());
     }
 
     [Fact]
@@ -134,7 +135,7 @@ public sealed class SongCellTests : FreePlayTestBase
         var cell = LockedCell(Song, 1);
         cell.viewAdsToUnlock();
         Assert.True(Holder.isSongUnlock(Song));
-        Assert.DoesNotContain("Unlock song success!", Toasts());
+        Assert.DoesNotContain("Unlock song success!", ToastFixture.Shown());
         Assert.Equal(ListSongController.KindAll, List.currentListKind);
         Assert.Equal(Song, GameStatic.instance!.getListLastSongsUnlock()[^1]);
         Step(90);
@@ -149,12 +150,12 @@ public sealed class SongCellTests : FreePlayTestBase
         cell.toggleLikeSong();
         Assert.True(Holder.isFavoriteSong(Song));
         Assert.True(cell.favoriteTab!.isActive);
-        Assert.Contains("Thêm bài hát vào yêu thích thành công !", Toasts());
+        Assert.Contains("Thêm bài hát vào yêu thích thành công !", ToastFixture.Shown());
 
         cell.toggleLikeSong();
         Assert.False(Holder.isFavoriteSong(Song));
         Assert.False(cell.favoriteTab.isActive);
-        Assert.Contains("Xoá khỏi yêu thích!", Toasts());
+        Assert.Contains("Xoá khỏi yêu thích!", ToastFixture.Shown());
     }
 
     [Theory]
@@ -205,6 +206,6 @@ public sealed class SongCellTests : FreePlayTestBase
         cell.Play();
         Step(70);
         Assert.Equal(SceneNames.LevelSelect, Runtime.Scenes.ActiveScene.Name);
-        Assert.Contains("Không mở được bài hát này, hãy thử bài khác nhé!", Toasts());
+        Assert.Contains("Không mở được bài hát này, hãy thử bài khác nhé!", ToastFixture.Shown());
     }
 }

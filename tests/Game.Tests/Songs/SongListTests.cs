@@ -5,6 +5,7 @@ using BeatDuel.Engine.Services.Ads;
 using BeatDuel.Engine.Settings;
 using BeatDuel.Engine.UI;
 using BeatDuel.Foundation;
+using BeatDuel.Game.Tests.UI;
 using BeatDuel.Songs;
 
 namespace BeatDuel.Game.Tests.Songs;
@@ -74,7 +75,7 @@ public sealed class SongListTests : FreePlayTestBase
         ListSongController.onlineSongs.Add(new Song("online-1", "online-1", "Bài mạng", "Ca sĩ", false, true, true, true) { costAds = 0 });
         List.loadListSong(ListSongController.KindOnline, false);
         Assert.Equal(["online-1"], ShownIds(List));
-        Assert.Contains("Cần mạng để chơi bài hát trong khu vực này !!!", Toasts());
+        Assert.Contains("Cần mạng để chơi bài hát trong khu vực này !!!", ToastFixture.Shown());
         var cell = (SongUI)List.GetCellView(List.scroller!, 0, 0);
         Assert.True(cell.unlockedGroup!.ActiveSelf);
     }
@@ -98,11 +99,11 @@ public sealed class SongListTests : FreePlayTestBase
         StoredSettings.SetInt(ListSongController.RecentAddNewSongsKey, 1);
         List.loadListSong(ListSongController.KindFavorite, false);
         Assert.False(StoredSettings.HasKey(ListSongController.RecentAddNewSongsKey));
-        Assert.DoesNotContain("New songs update!!!", Toasts());
+        Assert.DoesNotContain("New songs update!!!", ToastFixture.Shown());
 
         StoredSettings.SetInt(ListSongController.RecentAddNewSongsKey, 1);
         List.loadListSong(ListSongController.KindAll, false);
-        Assert.Contains("New songs update!!!", Toasts());
+        Assert.Contains("New songs update!!!", ToastFixture.Shown());
     }
 
     [Fact]

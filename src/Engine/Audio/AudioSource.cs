@@ -194,6 +194,24 @@ public sealed class AudioSource : Component
         (nextClip, nextVoice) = (next, output.CreateVoice(next));
     }
 
+    /// <summary>Makes a voice for a loaded short clip ahead, kept for the next one-shot of it on any source.</summary>
+    public static void PrepareShot(AudioClip shot)
+    {
+        ArgumentNullException.ThrowIfNull(shot);
+        if (shot.IsStream || shot.LoadState != AudioClipLoadState.Loaded || AudioSettings.Output is not { } output || IdleShots.Count >= KeptShots)
+        {
+            return;
+        }
+        foreach (var idle in IdleShots)
+        {
+            if (idle.Clip == shot)
+            {
+                return;
+            }
+        }
+        IdleShots.Add(new Shot(shot, output.CreateVoice(shot)));
+    }
+
     /// <summary>Plays a clip once over whatever is playing, at this source's volume times <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? shot, float volumeScale = 1f)
     {

@@ -49,6 +49,24 @@ public partial class AudioManager2 : ComponentSingleton<AudioManager2>, IAudioMa
         PlayOnce(clip, sfxSources, maxSfxSources, volume);
     }
 
+    /// <summary>Makes effect sources ahead, up to <paramref name="count"/> within the limit, so effects soon to play over each other add none.</summary>
+    public void PrepareSFXSources(int count)
+    {
+        while (sfxSources.Count < Math.Min(count, maxSfxSources))
+        {
+            AddSource(sfxSources, sfxVolume);
+        }
+    }
+
+    /// <summary>Makes the voice of an effect that is to play soon (a countdown's ticks) ahead, once its clip has loaded.</summary>
+    public void PrepareSFX(string clipName)
+    {
+        if (loadClip(AudioChannel.SFX, clipName, "") is { } clip)
+        {
+            AudioSource.PrepareShot(clip);
+        }
+    }
+
     /// <summary>Plays a clip the scene data holds, once, at the stored effect volume; the folder is not used.</summary>
     public void PlaySFX(AudioClip? clip, string folder)
     {
@@ -168,6 +186,11 @@ public partial class AudioManager2 : ComponentSingleton<AudioManager2>, IAudioMa
             oldest.Stop();
             return oldest;
         }
+        return AddSource(pool, volume);
+    }
+
+    private AudioSource AddSource(List<AudioSource> pool, float volume)
+    {
         // The music source is the object's first audio source: it must exist before any pooled one.
         _ = Music;
         var source = SceneObject.AddComponent<AudioSource>();

@@ -152,24 +152,31 @@ public partial class GameController
                 }
             }
         }
-        Prewarm(shortNotePool, PeakOverlap(shortBoxes), () => NewBox(shortNoteTemplate, shortNotePool));
-        Prewarm(longNotePool, PeakOverlap(longBoxes), () => NewBox(longNoteTemplate, longNotePool));
+        // Every new object stays active until all are made, so the draw list grows to hold them all
+        // at once now (in this frame, with nothing drawn), not at the song's busiest moment.
+        var made = new List<SceneObject>();
+        Prewarm(shortNotePool, PeakOverlap(shortBoxes), () => NewBox(shortNoteTemplate, shortNotePool), made);
+        Prewarm(longNotePool, PeakOverlap(longBoxes), () => NewBox(longNoteTemplate, longNotePool), made);
         ReserveNotes(shortNotePool, rowNotes);
         ReserveNotes(longNotePool, rowNotes);
         if (touchEffectTemplate != null)
         {
             var effects = PeakOverlap(hits);
-            Prewarm(touchEffectPool, effects, () => touchEffectTemplate.Instantiate(SceneObject));
+            Prewarm(touchEffectPool, effects, () => touchEffectTemplate.Instantiate(SceneObject), made);
             playingTouchEffects.EnsureCapacity(effects);
+        }
+        foreach (var obj in made)
+        {
+            obj.SetActive(false);
         }
     }
 
-    private static void Prewarm(ObjectPool pool, int count, Func<SceneObject> create)
+    private static void Prewarm(ObjectPool pool, int count, Func<SceneObject> create, List<SceneObject> made)
     {
         for (var i = pool.free.Count + pool.inUse.Count; i < count; i++)
         {
             var obj = create();
-            obj.SetActive(false);
+            made.Add(obj);
             pool.free.Add(obj);
         }
         pool.inUse.EnsureCapacity(count);

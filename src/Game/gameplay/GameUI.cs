@@ -51,6 +51,12 @@ public class GameUI : Component
     public void StartGameCount()
     {
         PreparePopIns();
+        // A tick rings into the next one: two sources, and every tick's voice, made now.
+        AudioManager2.Instance.PrepareSFXSources(2);
+        foreach (var sound in CountdownSounds)
+        {
+            AudioManager2.Instance.PrepareSFX(sound);
+        }
         StartCoroutine(CountdownRoutine());
     }
 

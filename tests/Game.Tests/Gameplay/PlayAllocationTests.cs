@@ -64,20 +64,25 @@ public sealed class PlayAllocationTests
     }
 
     /// <summary>
-    /// A song played again in the same runtime, as a replay or the next level does: from the frame
-    /// after its countdown starts to the music playing, the ticks with their pop-ins and sounds, the
-    /// last wait and the music's start allocate nothing.
+    /// From the frame after the countdown starts to the music playing, the ticks with their pop-ins
+    /// and sounds, the last wait and the music's start allocate nothing, on the first song of a
+    /// runtime and on a song played again in it, as a replay or the next level does.
     /// </summary>
-    [Fact]
-    public void A_song_played_again_allocates_nothing_from_its_countdown_to_its_music()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_countdown_to_the_music_allocates_nothing(bool playedAgain)
     {
         using var h = new PlayHarness(Song, prepareData: folder => WriteDenseChart(folder, Song));
-        h.StepUntilPlaying();
-        h.Step(60 * 5);
-        var first = h.Controller;
-        first.ReloadScene();
-        h.StepUntilNewScene(first);
-        h.WaitForAudio();
+        if (playedAgain)
+        {
+            h.StepUntilPlaying();
+            h.Step(60 * 5);
+            var first = h.Controller;
+            first.ReloadScene();
+            h.StepUntilNewScene(first);
+            h.WaitForAudio();
+        }
         var c = h.Controller;
         var countdown = c.gameUI!.gStartGameCountDown!;
         h.StepUntil(() => countdown.ActiveSelf);
@@ -135,6 +140,8 @@ public sealed class PlayAllocationTests
         int Total(BeatDuel.Foundation.ObjectPool pool) => pool.free.Count + pool.inUse.Count;
         var before = (Total(c.shortNotePool), Total(c.longNotePool), Total(c.touchEffectPool));
         Assert.True(before.Item1 > 0 && before.Item2 > 0 && before.Item3 > 0);
+        // Made active together before the song, so the draw list has room for them all; hidden before any draw.
+        Assert.All(c.shortNotePool.free.Concat(c.longNotePool.free).Concat(c.touchEffectPool.free), o => Assert.False(o.ActiveSelf));
         var peak = (shortLive: 0, longLive: 0);
         for (var i = 0; i < 60 * 40 && c.state == GameState.PLAYING; i++)
         {

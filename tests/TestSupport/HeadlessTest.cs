@@ -23,6 +23,9 @@ public abstract class HeadlessTest : IDisposable
     protected string DataFolder => Session.DataFolder;
     protected LogCapture Logs => Session.Logs;
 
+    /// <summary>The name of the scene on show.</summary>
+    protected string ActiveScene => Runtime.Scenes.ActiveScene.Name;
+
     protected void Step(int frames = 1, float delta = HeadlessSession.FrameTime) => Session.Step(frames, delta);
 
     protected void StepSeconds(float seconds, float delta = HeadlessSession.FrameTime) => Session.StepSeconds(seconds, delta);
@@ -40,7 +43,7 @@ public abstract class HeadlessTest : IDisposable
             }
             Step();
         }
-        throw new TimeoutException("Timed out waiting for " + what + " (scene " + Runtime.Scenes.ActiveScene.Name + ")");
+        throw new TimeoutException("Timed out waiting for " + what + " (scene " + ActiveScene + ")");
     }
 
     public void Dispose()

@@ -22,8 +22,6 @@ public sealed class SelectionRoadTests : AdsTestBase
 {
     public SelectionRoadTests() => SceneRegistry.RegisterAll();
 
-    private string ActiveScene => Runtime.Scenes.ActiveScene.Name;
-
     private void PressWhenReachable(string name) => MenuButtons.PressWhenReachable(Session, name);
 
     private static CharacterSelect Screen(string prefix)

@@ -12,8 +12,6 @@ public abstract class MenuTestBase : HeadlessTest
 {
     protected MenuTestBase() => SceneRegistry.RegisterAll();
 
-    protected string ActiveScene => Runtime.Scenes.ActiveScene.Name;
-
     /// <summary>Loads a scene and waits out the loading overlay's fade, which holds the pointer meanwhile.</summary>
     protected void Load(string scene)
     {

@@ -18,8 +18,6 @@ public sealed class ModeSelectTests : AdsTestBase
 {
     public ModeSelectTests() => SceneRegistry.RegisterAll();
 
-    private string ActiveScene => Runtime.Scenes.ActiveScene.Name;
-
     private LevelController Levels => LevelController.instance!;
 
     /// <summary>Four story weeks of test songs, their charts and tracks in the data folder.</summary>

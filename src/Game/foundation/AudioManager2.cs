@@ -138,6 +138,19 @@ public partial class AudioManager2 : ComponentSingleton<AudioManager2>, IAudioMa
         return clip;
     }
 
+    /// <summary>Whether a clip asked for is still loading in the background (a play of it waits for the load).</summary>
+    internal bool HasClipsLoading()
+    {
+        foreach (var clip in clips.Values)
+        {
+            if (!clip.IsDone)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public static string getChannelFolder(AudioChannel channel) =>
         channel is AudioChannel.Background or AudioChannel.Voice or AudioChannel.SFX ? AudioKeys.audioFolder : "";
 

@@ -61,16 +61,19 @@ internal sealed class PlayHarness : IDisposable
     }
 
     /// <summary>
-    /// The song's tracks load on a worker thread; on a busy machine that takes longer than the
-    /// simulated frames, so wait for it in real time before the scripted play begins.
+    /// The song's tracks and the scene's sounds (the countdown's ticks) load on worker threads; on a
+    /// busy machine that takes longer than the simulated frames, so wait for them in real time before
+    /// the scripted play begins: a tick still loading would play, and allocate, once it lands. The
+    /// frames of the wait take no game time, so the scene stands where it was however long it takes.
     /// </summary>
     public void WaitForAudio()
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (Controller.IsAlive() && Controller.musicController is { } music && !music.CanStartGame() && clock.Elapsed < TimeSpan.FromSeconds(30))
+        while (((Controller.IsAlive() && Controller.musicController is { } music && !music.CanStartGame()) || AudioManager2.Instance.HasClipsLoading())
+            && clock.Elapsed < TimeSpan.FromSeconds(30))
         {
             Thread.Sleep(1);
-            session.Step();
+            session.Step(1, 0f);
         }
     }
 

@@ -298,18 +298,7 @@ public sealed class SongUI : RecyclingListCell
         {
             yield break;
         }
-        if (PlayCounter.getGameCount() < GameConstants.gamesBeforeAdOnStart || !AdsManager.instance.IsAlive())
-        {
-            LoadGame();
-            yield break;
-        }
-        AdsManager.instance!.ShowAdsAndLoading(false, shown =>
-        {
-            if (!shown)
-            {
-                LoadGame();
-            }
-        }, LoadGame);
+        MenuAdGate.LoadAfterAd(SceneNames.Game);
     }
 
     /// <summary>A chart that cannot load keeps the player on the list with a toast, rather than under the overlay.</summary>
@@ -329,6 +318,4 @@ public sealed class SongUI : RecyclingListCell
             return false;
         }
     }
-
-    private static void LoadGame() => Runtime.Current?.Scenes.LoadScene(SceneNames.Game);
 }

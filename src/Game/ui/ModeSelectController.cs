@@ -96,7 +96,7 @@ public class ModeSelectController : Component
     {
         yield return new WaitForSeconds(StartDelaySeconds);
         ApplyDifficulty();
-        LoadAfterMenuAd(SceneNames.LevelSelect);
+        MenuAdGate.LoadAfterAd(SceneNames.LevelSelect);
     }
 
     private IEnumerator startGame(PlayMode mode, bool isTryWeek)
@@ -104,7 +104,7 @@ public class ModeSelectController : Component
         yield return new WaitForSeconds(StartDelaySeconds);
         ApplyDifficulty();
         LevelController.instance?.StartGame(mode, "", isTryWeek);
-        LoadAfterMenuAd(SceneNames.Game);
+        MenuAdGate.LoadAfterAd(SceneNames.Game);
     }
 
     private void ApplyDifficulty()
@@ -113,23 +113,5 @@ public class ModeSelectController : Component
         {
             levels.difficulty = selectMode.difficulty;
         }
-    }
-
-    /// <summary>Loads the scene at once below the ad threshold; otherwise once the interstitial is refused or has closed.</summary>
-    private void LoadAfterMenuAd(string scene)
-    {
-        var scenes = Runtime.Current!.Scenes;
-        if (PlayCounter.getGameCount() < GameConstants.gamesBeforeAdOnStart || AdsManager.instance is not { } ads)
-        {
-            scenes.LoadScene(scene);
-            return;
-        }
-        ads.ShowAdsAndLoading(false, shown =>
-        {
-            if (!shown)
-            {
-                scenes.LoadScene(scene);
-            }
-        }, () => scenes.LoadScene(scene));
     }
 }

@@ -1,5 +1,6 @@
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Logging;
+using BeatDuel.Engine.Rendering;
 
 namespace BeatDuel.Engine.Scenes;
 
@@ -70,6 +71,7 @@ public sealed class SceneManager
         var scene = new Scene(name);
         ActiveScene = scene;
         Time.MarkLevelLoaded();
+        Texture.BeginLoadBatch();
         using (runtime.DeferWake())
         {
             try

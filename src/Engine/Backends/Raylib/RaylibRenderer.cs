@@ -11,9 +11,10 @@ using Texture = BeatDuel.Engine.Rendering.Texture;
 namespace BeatDuel.Engine.Backends.Raylib;
 
 /// <summary>
-/// Draws into the virtual screen's render texture with raylib. Textures load on first draw and stay
-/// while the loaded ones fit <see cref="TextureBudgetBytes"/>; past it, those drawn longest ago (and
-/// not this frame) are let go, to load again if drawn again, so scene after scene keeps memory flat.
+/// Draws into the virtual screen's render texture with raylib. Textures load on first draw, a
+/// scene's small ones packed into shared pages (see <see cref="TextureResidency"/>), and stay while
+/// the loaded ones fit <see cref="TextureBudgetBytes"/>, so scene after scene keeps memory flat.
+/// A packed texture's sources are offset into its page; sprites never reach past their texture.
 /// Fonts rasterise every Latin and Vietnamese letter up front and reload only when a new character
 /// shows up, so steady frames allocate nothing. Clips are scissor rectangles, nested by intersection.
 /// </summary>
@@ -24,13 +25,13 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     private const int FontBaseSize = 64;
     private readonly Stack<RectF> clips = new();
-    private readonly List<Texture> loadedTextures = [];
+    private readonly TextureResidency textures = new(TextureBudgetBytes);
     private readonly List<FontAtlas> loadedFonts = [];
     private int[] codepoints = new int[256];
-    private long loadedTextureBytes;
     private long frame;
     private FrameDrawCounts counting;
     private uint lastTextureId;
+    private GpuTexture? lastTexture;
     private bool batchClosed;
 
     public Vector2 ScreenSize => new(Screen.Width, Screen.Height);
@@ -40,21 +41,35 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawTexture(Texture texture, RectF source, RectF dest, Vector2 origin, float rotation, Color tint)
     {
-        if (texture.NativeHandle is not TextureHandle handle)
+        if (texture.NativeHandle is not Placement placement)
         {
-            handle = LoadTexture(texture);
+            placement = textures.Place(texture, frame);
         }
-        handle.LastDrawn = frame;
-        if (handle.Texture.Id == 0)
+        if (frame == textures.GatherFrame)
+        {
+            textures.Saw(texture);
+        }
+        var gpu = placement.Gpu;
+        gpu.LastDrawn = frame;
+        if (gpu.Native.Id == 0)
         {
             return;
         }
-        Count(handle.Texture.Id);
-        Rl.DrawTexturePro(handle.Texture, Rect(source), Rect(dest), origin, rotation, ToRl(tint));
+        Count(gpu.Native.Id);
+        lastTexture = gpu;
+        var from = new Rectangle(source.X + placement.X, source.Y + placement.Y, source.Width, source.Height);
+        Rl.DrawTexturePro(gpu.Native, from, Rect(dest), origin, rotation, ToRl(tint));
     }
 
     public void DrawRectangle(RectF rect, Color color)
     {
+        // Right after a page, its white block draws the rectangle without a texture switch.
+        if (lastTexture is { White: { } white } page && page.Native.Id == lastTextureId)
+        {
+            Count(page.Native.Id);
+            Rl.DrawTexturePro(page.Native, Rect(white), Rect(rect), Vector2.Zero, 0, ToRl(color));
+            return;
+        }
         Count(Rl.GetShapesTexture().Id);
         Rl.DrawRectangleRec(Rect(rect), ToRl(color));
     }
@@ -128,10 +143,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Ends any clip left open at the end of a frame.</summary>
     public void EndFrame()
     {
+        textures.EndFrame(frame);
         frame++;
         LastFrame = counting;
         counting = default;
         lastTextureId = 0;
+        lastTexture = null;
         if (clips.Count > 0)
         {
             clips.Clear();
@@ -141,21 +158,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (var t in loadedTextures)
-        {
-            if (t.NativeHandle is TextureHandle h && h.Texture.Id != 0)
-            {
-                Rl.UnloadTexture(h.Texture);
-            }
-            t.NativeHandle = null;
-        }
+        textures.Dispose();
         foreach (var f in loadedFonts)
         {
             f.Unload();
         }
-        loadedTextures.Clear();
         loadedFonts.Clear();
-        loadedTextureBytes = 0;
     }
 
     // Raylib batches quads until the texture changes or a scissor change flushes them: each batch is a draw call.
@@ -178,89 +186,6 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private void Flush() => batchClosed = true;
 
     private static void Scissor(RectF r) => Rl.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-
-    private TextureHandle LoadTexture(Texture texture)
-    {
-        var native = texture.Png != null ? FromPng(texture.Png) : LoadNative(texture.Path);
-        if (native.Id == 0)
-        {
-            Log.Warning("Texture could not be loaded: \"" + texture.Path + "\"");
-        }
-        else
-        {
-            Rl.SetTextureFilter(native, TextureFilter.Bilinear);
-        }
-        var handle = new TextureHandle(native) { LastDrawn = frame };
-        texture.NativeHandle = handle;
-        loadedTextures.Add(texture);
-        loadedTextureBytes += handle.Bytes;
-        if (loadedTextureBytes > TextureBudgetBytes)
-        {
-            UnloadLeastRecentlyDrawn();
-        }
-        return handle;
-    }
-
-    /// <summary>Lets go of textures, the longest undrawn first, until the rest fit the budget; this frame's stay.</summary>
-    private void UnloadLeastRecentlyDrawn()
-    {
-        while (loadedTextureBytes > TextureBudgetBytes)
-        {
-            var oldest = -1;
-            for (var i = 0; i < loadedTextures.Count; i++)
-            {
-                if (loadedTextures[i].NativeHandle is TextureHandle h && h.LastDrawn < frame
-                    && (oldest < 0 || h.LastDrawn < ((TextureHandle)loadedTextures[oldest].NativeHandle!).LastDrawn))
-                {
-                    oldest = i;
-                }
-            }
-            if (oldest < 0)
-            {
-                return;
-            }
-            var texture = loadedTextures[oldest];
-            var handle = (TextureHandle)texture.NativeHandle!;
-            if (handle.Texture.Id != 0)
-            {
-                Rl.UnloadTexture(handle.Texture);
-            }
-            loadedTextureBytes -= handle.Bytes;
-            texture.NativeHandle = null;
-            loadedTextures.RemoveAt(oldest);
-        }
-    }
-
-    // Raylib picks the decoder by extension; the download cache keeps its PNG files without one.
-    private static Texture2D LoadNative(string path)
-    {
-        if (System.IO.Path.HasExtension(path))
-        {
-            return Rl.LoadTexture(path);
-        }
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return default;
-        }
-        return FromPng(data);
-    }
-
-    private static Texture2D FromPng(byte[] data)
-    {
-        var image = Rl.LoadImageFromMemory(".png", data);
-        if (image.Width == 0)
-        {
-            return default;
-        }
-        var native = Rl.LoadTextureFromImage(image);
-        Rl.UnloadImage(image);
-        return native;
-    }
 
     private FontAtlas Atlas(Font font, ReadOnlySpan<char> text)
     {
@@ -303,14 +228,4 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.G * 255), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.A * 255), 0, 255));
-
-    private sealed class TextureHandle(Texture2D texture)
-    {
-        public Texture2D Texture { get; } = texture;
-
-        /// <summary>Four bytes a pixel, as raylib keeps a PNG.</summary>
-        public long Bytes { get; } = (long)texture.Width * texture.Height * 4;
-
-        public long LastDrawn { get; set; }
-    }
 }

@@ -15,14 +15,15 @@ public sealed class TextureBudgetTests
         var folder = Directory.CreateTempSubdirectory("texture-budget").FullName;
         try
         {
-            // Each texture is a third of the budget: three fit, a fourth does not.
-            var side = (int)Math.Sqrt(RaylibRenderer.TextureBudgetBytes / 3 / 4);
-            var pixels = new byte[side * side * 4];
+            // Each texture is a third of the budget, too wide to share a page: three fit, a fourth does not.
+            var width = TextureResidency.PackableSide + 52;
+            var height = (int)(RaylibRenderer.TextureBudgetBytes / 3 / 4 / width);
+            var pixels = new byte[width * height * 4];
             var textures = new Texture[4];
             for (var i = 0; i < textures.Length; i++)
             {
                 var path = Path.Combine(folder, "t" + i + ".png");
-                PngEncoder.Write(path, side, side, pixels);
+                PngEncoder.Write(path, width, height, pixels);
                 textures[i] = Texture.Load(path)!;
             }
             var (a, b, c, d) = (textures[0], textures[1], textures[2], textures[3]);

@@ -136,7 +136,7 @@ public sealed class BackendServer : IAsyncDisposable
             await Reply(context, status, contentType, body).ConfigureAwait(false);
             return;
         }
-        if (script.Delay > TimeSpan.Zero && !await Wait(context, script.Delay).ConfigureAwait(false))
+        if (!await Wait(context, script.Release).ConfigureAwait(false))
         {
             context.Abort();
             return;
@@ -147,7 +147,7 @@ public sealed class BackendServer : IAsyncDisposable
                 context.Abort();
                 return;
             case ScriptedAnswerKind.Hang:
-                await Wait(context, Timeout.InfiniteTimeSpan).ConfigureAwait(false);
+                await Wait(context, new TaskCompletionSource().Task).ConfigureAwait(false);
                 context.Abort();
                 return;
             default:
@@ -156,13 +156,17 @@ public sealed class BackendServer : IAsyncDisposable
         }
     }
 
-    /// <summary>Waits <paramref name="time"/>; false when the client gave up or the server is stopping first.</summary>
-    private async Task<bool> Wait(HttpContext context, TimeSpan time)
+    /// <summary>Waits for <paramref name="release"/>; false when the client gave up or the server is stopping first.</summary>
+    private async Task<bool> Wait(HttpContext context, Task release)
     {
+        if (release.IsCompleted)
+        {
+            return true;
+        }
         using var either = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, Stopping);
         try
         {
-            await Task.Delay(time, either.Token).ConfigureAwait(false);
+            await release.WaitAsync(either.Token).ConfigureAwait(false);
             return true;
         }
         catch (OperationCanceledException)

@@ -16,8 +16,8 @@ public sealed record ScriptedAnswer
     public string ContentType { get; }
     public byte[] Body { get; }
 
-    /// <summary>How long the server waits before it answers.</summary>
-    public TimeSpan Delay { get; private init; }
+    /// <summary>The server answers once this completes.</summary>
+    public Task Release { get; private init; } = Task.CompletedTask;
 
     public static ScriptedAnswer EmptyObject { get; } = Text("{}");
     public static ScriptedAnswer Empty { get; } = Text("");
@@ -37,8 +37,8 @@ public sealed record ScriptedAnswer
     public static ScriptedAnswer Data(byte[] body, string contentType, int status = 200) =>
         new(ScriptedAnswerKind.Reply, status, contentType, body);
 
-    /// <summary>This answer, given only after <paramref name="delay"/>.</summary>
-    public ScriptedAnswer After(TimeSpan delay) => this with { Delay = delay };
+    /// <summary>This answer, held back until <paramref name="release"/> completes: an order of answers a test can rely on.</summary>
+    public ScriptedAnswer Until(Task release) => this with { Release = release };
 }
 
 public enum ScriptedAnswerKind

@@ -21,7 +21,7 @@ public abstract class BackendTest : HeadlessTest, IClassFixture<BackendFixture>
     protected BackendServer Server => Fixture.Server;
 
     /// <summary>Steps frames until <paramref name="done"/> holds; fails after some seconds of real time.</summary>
-    protected void StepUntil(Func<bool> done, double seconds = 10)
+    protected void StepUntil(Func<bool> done, double seconds = 30)
     {
         var clock = Stopwatch.StartNew();
         while (!done())

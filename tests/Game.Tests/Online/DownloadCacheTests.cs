@@ -119,11 +119,14 @@ public sealed class DownloadCacheTests(BackendFixture fixture) : BackendTest(fix
     [Fact]
     public void A_slow_older_download_does_not_replace_the_newer_one_that_finished_first()
     {
-        Server.Script(BackendRoute.Images, ScriptedAnswer.Data(Picture(0xFF2020E0), "image/jpeg").After(TimeSpan.FromMilliseconds(600)));
+        var newerFinished = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Server.Script(BackendRoute.Images, ScriptedAnswer.Data(Picture(0xFF2020E0), "image/jpeg").Until(newerFinished.Task));
         Download(Url("old.jpg"), "home");
         StepUntil(() => Server.Requests.Count == 1);
         Server.Script(BackendRoute.Images, ScriptedAnswer.Data(Picture(0xFFE02020), "image/jpeg"));
         Download(Url("new.jpg"), "home");
+        StepUntil(() => results.Count == 1);
+        newerFinished.SetResult();
 
         StepUntil(() => results.Count == 2);
 

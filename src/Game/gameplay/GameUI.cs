@@ -169,6 +169,17 @@ public class GameUI : Component
 
     public void OnBtnReplayClick() => Leave(true);
 
+    /// <summary>The result screen's next button; like home and replay, only the first way out taken counts.</summary>
+    public void OnBtnNextClick()
+    {
+        if (leaving || Controller is not { } c)
+        {
+            return;
+        }
+        leaving = true;
+        c.NextLevel();
+    }
+
     public void ShowAdsRewardToRevival()
     {
         if (leaving)

@@ -62,7 +62,7 @@ public static class GameInterfaceBuilder
         skip.SceneObject.SetActive(false);
 
         ui.gStartGameCountDown = BuildCountdown(canvas, out ui.listCountDown);
-        ui.resultScreen = BuildResultScreen(canvas, ui, controller);
+        ui.resultScreen = BuildResultScreen(canvas, ui);
         ui.gReplayScreen = BuildReviveOffer(canvas);
         ui.gameOverPanel = BuildGameOverPanel(canvas, ui);
         controller.gameOverPanel = ui.gameOverPanel;
@@ -133,7 +133,7 @@ public static class GameInterfaceBuilder
         return screen;
     }
 
-    private static SceneObject BuildResultScreen(SceneObject canvas, GameUI ui, GameController controller)
+    private static SceneObject BuildResultScreen(SceneObject canvas, GameUI ui)
     {
         var screen = Screen(canvas, "ResultScreen");
         // Dark, so the result text's own colours read well.
@@ -161,7 +161,7 @@ public static class GameInterfaceBuilder
         var replay = IconButton(panel, "ReplayButton", "button_orange", "icon_replay", UiWidgets.Center, new Vector2(-70, -255), new Vector2(130, 110));
         replay.OnClick.AddListener(ui.OnBtnReplayClick);
         var next = LabelButton(panel, "NextButton", "button_green", NextLabel, "icon_next", UiWidgets.Center, new Vector2(145, -255), new Vector2(260, 110));
-        next.OnClick.AddListener(() => NextOnce(controller, next));
+        next.OnClick.AddListener(ui.OnBtnNextClick);
         result.banner = PromotionBanner.Build(screen, "ResultBanner", "", UiWidgets.Center, new Vector2(0, -470), new Vector2(660, 150));
         result.banner.SceneObject.SetActive(false);
         screen.SetActive(false);
@@ -204,12 +204,6 @@ public static class GameInterfaceBuilder
     }
 
     /// <summary>The next button leaves the scene; a second press would start a second level change.</summary>
-    private static void NextOnce(GameController controller, Button next)
-    {
-        next.Interactable = false;
-        controller.NextLevel();
-    }
-
     /// <summary>The song this scene plays, as the pause and game-over screens name it.</summary>
     private static string SongTitle()
     {

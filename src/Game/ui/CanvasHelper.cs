@@ -151,12 +151,7 @@ public sealed class CanvasHelper : Component
     protected override void Update()
     {
         // The desktop polls the window size only; the safe area and orientation never change here.
-        if (helpers.Count == 0 || helpers[0] != this)
-        {
-            return;
-        }
-        var (width, height) = Screen.WindowSize;
-        if (width != lastResolution.X || height != lastResolution.Y)
+        if (helpers.Count > 0 && helpers[0] == this)
         {
             handleResolutionChange();
         }

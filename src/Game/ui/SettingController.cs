@@ -75,7 +75,7 @@ public class SettingController : Component
     public void OnVibrationClick()
     {
         isVibration = !isVibration;
-        PlatformServices.Haptics.Enabled = isVibration;
+        ApplySetting();
         Refresh();
     }
 

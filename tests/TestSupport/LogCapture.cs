@@ -8,7 +8,9 @@ namespace BeatDuel.TestSupport;
 /// </summary>
 public sealed class LogCapture : IDisposable
 {
-    private readonly List<(LogLevel Level, string Text)> lines = [];
+    // Room for a session's lines, so a line logged in a frame that a test measures for allocations
+    // does not grow the list and count against the game.
+    private readonly List<(LogLevel Level, string Text)> lines = new(4096);
     private readonly Lock gate = new();
 
     public LogCapture() => Log.LineWritten += Add;

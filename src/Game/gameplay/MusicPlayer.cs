@@ -28,6 +28,8 @@ public class MusicPlayer : Component, IMusicClock
     private readonly List<Routine> loads = [];
     private bool errorFired;
     private int loggedVocalSwitches;
+    private int writtenVocalSwitches;
+    private readonly VocalSwitch[] vocalSwitches = new VocalSwitch[LoggedVocalSwitches];
 
     public event Action? onLoadMusicCompleted;
     public event Action? onLoadMusicError;
@@ -177,8 +179,7 @@ public class MusicPlayer : Component, IMusicClock
         }
         if (vocal && (volume <= 0f) != (source.Volume <= 0f) && loggedVocalSwitches < LoggedVocalSwitches)
         {
-            loggedVocalSwitches++;
-            LogVocalSwitch(volume > 0f);
+            NoteVocalSwitch(volume > 0f);
         }
         source.Volume = volume;
     }
@@ -189,6 +190,7 @@ public class MusicPlayer : Component, IMusicClock
 
     public void Dispose()
     {
+        LogVocalSwitches();
         StopLoads();
         if (musicSource == null)
         {
@@ -199,18 +201,28 @@ public class MusicPlayer : Component, IMusicClock
     }
 
     /// <summary>
-    /// Says where both tracks are when the voice goes quiet or comes back, so sync and muting show in
+    /// Notes where both tracks are when the voice goes quiet or comes back, so sync and muting show in
     /// the log: the song's first mute and the return after it only, as a dense song switches many
-    /// times a second and a line each would allocate on every hit and flood the console.
+    /// times a second. They are written when the tracks are let go (the scene ends): a line formatted
+    /// in play would allocate.
     /// </summary>
-    private void LogVocalSwitch(bool on)
+    private void NoteVocalSwitch(bool on)
     {
         if (musicSource == null || vocalSource == null)
         {
             return;
         }
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Vocal track {0} at {1:0.000} s; instrumental at {2:0.000} s, volume {3:0.##}, {4}",
-            on ? "on" : "muted", vocalSource.Time, musicSource.Time, musicSource.Volume, musicSource.IsPlaying ? "playing" : "not playing"));
+        vocalSwitches[loggedVocalSwitches++] = new VocalSwitch(on, vocalSource.Time, musicSource.Time, musicSource.Volume, musicSource.IsPlaying);
+    }
+
+    private void LogVocalSwitches()
+    {
+        for (; writtenVocalSwitches < loggedVocalSwitches; writtenVocalSwitches++)
+        {
+            var s = vocalSwitches[writtenVocalSwitches];
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Vocal track {0} at {1:0.000} s; instrumental at {2:0.000} s, volume {3:0.##}, {4}",
+                s.On ? "on" : "muted", s.Vocal, s.Music, s.Volume, s.Playing ? "playing" : "not playing"));
+        }
     }
 
     private static void Release(AudioSource? source)
@@ -231,4 +243,6 @@ public class MusicPlayer : Component, IMusicClock
         }
         loads.Clear();
     }
+
+    private readonly record struct VocalSwitch(bool On, float Vocal, float Music, float Volume, bool Playing);
 }

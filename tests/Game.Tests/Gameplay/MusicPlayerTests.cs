@@ -153,8 +153,9 @@ public sealed class MusicPlayerTests : AudioTestFolder
         Assert.InRange(worst, 0f, 0.005f);
     }
 
+    /// <summary>The first mute and the return after it are logged with both positions, when the tracks are let go (a line in play would allocate).</summary>
     [Fact]
-    public void Muting_the_vocal_leaves_the_instrumental_playing()
+    public void Muting_the_vocal_leaves_the_instrumental_playing_and_the_first_switches_are_logged_at_the_end()
     {
         Packaged("mute_Inst", 30);
         Packaged("mute_Voices", 30);
@@ -169,6 +170,17 @@ public sealed class MusicPlayerTests : AudioTestFolder
         player.SetVolume(true, 1f);
         player.SetVolume(false, 0.5f);
         Assert.Equal((1f, 0.5f), (player.vocalSource.Volume, player.musicSource.Volume));
+        player.SetVolume(true, 0f);
+        List<string> Switches() => [.. Logs.Lines.Where(l => l.Text.StartsWith("Vocal track", StringComparison.Ordinal)).Select(l => l.Text)];
+        Assert.Empty(Switches());
+
+        player.Dispose();
+        player.Dispose();
+
+        var lines = Switches();
+        Assert.Equal(2, lines.Count);
+        Assert.Matches(@"^Vocal track muted at 0\.5\d\d s; instrumental at 0\.5\d\d s, volume 1, playing$", lines[0]);
+        Assert.Matches(@"^Vocal track on at 1\.0\d\d s; instrumental at 1\.0\d\d s, volume 1, playing$", lines[1]);
     }
 
     [Fact]

@@ -63,26 +63,24 @@ public sealed class PlayAllocationTests
         }
     }
 
+    /// <summary>Reloads the play scene, as a replay or the next level does, and waits for its tracks.</summary>
+    private static GameController PlayAgain(PlayHarness h)
+    {
+        var first = h.Controller;
+        first.ReloadScene();
+        h.StepUntilNewScene(first);
+        h.WaitForAudio();
+        return h.Controller;
+    }
+
     /// <summary>
-    /// From the frame after the countdown starts to the music playing, the ticks with their pop-ins
-    /// and sounds, the last wait and the music's start allocate nothing, on the first song of a
-    /// runtime and on a song played again in it, as a replay or the next level does.
+    /// Even on the first song of a runtime, from the frame after the countdown starts to the music
+    /// playing, the ticks with their pop-ins and sounds, the last wait and the music's start allocate nothing.
     /// </summary>
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_countdown_to_the_music_allocates_nothing(bool playedAgain)
+    [Fact]
+    public void The_countdown_to_the_music_allocates_nothing()
     {
         using var h = new PlayHarness(Song, prepareData: folder => WriteDenseChart(folder, Song));
-        if (playedAgain)
-        {
-            h.StepUntilPlaying();
-            h.Step(60 * 5);
-            var first = h.Controller;
-            first.ReloadScene();
-            h.StepUntilNewScene(first);
-            h.WaitForAudio();
-        }
         var c = h.Controller;
         var countdown = c.gameUI!.gStartGameCountDown!;
         h.StepUntil(() => countdown.ActiveSelf);
@@ -92,6 +90,30 @@ public sealed class PlayAllocationTests
 
         Assert.False(countdown.ActiveSelf);
         Assert.Equal(0, h.FrameAllocatedBytes - before);
+    }
+
+    /// <summary>
+    /// A song played again in the same runtime, from the frame after its countdown starts through its
+    /// first hits or its first misses: the countdown and the music's start, the judgements, the combo
+    /// and score line, the health bar moving, the voice muted and back, the first holds, all allocate nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_song_played_again_allocates_nothing_through_its_first_hits_or_misses(bool playerTouches)
+    {
+        using var h = new PlayHarness(Song, prepareData: folder => WriteDenseChart(folder, Song)) { PlayerTouches = playerTouches };
+        h.StepUntilPlaying();
+        h.Step(60 * 8);
+        var c = PlayAgain(h);
+        var countdown = c.gameUI!.gStartGameCountDown!;
+        h.StepUntil(() => countdown.ActiveSelf);
+        var before = (bytes: h.FrameAllocatedBytes, health: c.healthBar!.health);
+
+        h.StepUntil(() => c.state == GameState.PLAYING && (playerTouches ? c.perfectCount > 20 : c.missCount >= 3), 20f);
+
+        Assert.NotEqual(before.health, c.healthBar.health);
+        Assert.Equal(0, h.FrameAllocatedBytes - before.bytes);
     }
 
     /// <summary>
@@ -114,10 +136,7 @@ public sealed class PlayAllocationTests
         h.PlayToEnd();
         var first = h.Controller;
         h.StepUntil(() => first.gameUI!.resultScreen!.ActiveSelf);
-        first.ReloadScene();
-        h.StepUntilNewScene(first);
-        h.WaitForAudio();
-        var c = h.Controller;
+        var c = PlayAgain(h);
         var endStep = PlayWithEndSequence();
         h.Step(60 * 10);
         var before = h.FrameAllocatedBytes;

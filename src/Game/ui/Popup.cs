@@ -41,21 +41,18 @@ public class Popup : Component
 
     public void hidePopup()
     {
-        if (hiddenAnchor != null)
-        {
-            MoveGuiElement(hiddenAnchor.AnchoredPosition);
-        }
+        MoveTo(hiddenAnchor);
         isShown = false;
     }
 
     public void ReShow() => StartCoroutine(reShowRoutine());
 
-    public void MoveGuiElement(Vector2 p)
+    public void MoveGuiElement(Vector2 position)
     {
         rect ??= GetComponent<RectTransform>();
         if (rect != null)
         {
-            rect.AnchoredPosition = new Vector2(p.X, p.Y);
+            rect.AnchoredPosition = position;
         }
     }
 
@@ -67,11 +64,13 @@ public class Popup : Component
         root ??= SceneObject;
     }
 
-    private void moveToShown()
+    private void moveToShown() => MoveTo(shownAnchor);
+
+    private void MoveTo(RectTransform? anchor)
     {
-        if (shownAnchor != null)
+        if (anchor != null)
         {
-            MoveGuiElement(shownAnchor.AnchoredPosition);
+            MoveGuiElement(anchor.AnchoredPosition);
         }
     }
 

@@ -153,7 +153,7 @@ public static class LevelSelectScene
         UiWidgets.Picture(panel, "panel", new Color(1, 1, 1, 0.95f), borderScale: 0.8f);
         UiWidgets.Icon(panel.SceneObject, "icon_search", "icon_search", UiWidgets.Center, new Vector2(0, 60), 110);
         list.noResultPanel = panel.SceneObject;
-        list.noResultText = UiWidgets.Label(UiWidgets.Rect(panel.SceneObject, "Text", new Vector2(0.5f), new Vector2(0, -70), new Vector2(500, 80)), "Không tìm thấy bài hát nào", 34, UiWidgets.Ink, bold: true);
+        list.noResultText = UiWidgets.Label(UiWidgets.Rect(panel.SceneObject, "Text", new Vector2(0.5f), new Vector2(0, -70), new Vector2(500, 80)), "Không tìm thấy bài hát nào", 34, Color.White, bold: true);
         panel.SceneObject.SetActive(false);
     }
 

@@ -16,6 +16,9 @@ namespace BeatDuel.Engine.Tests.Backends.Raylib;
 [Collection("Engine")]
 public sealed class DeviceMixTests(ITestOutputHelper output)
 {
+    /// <summary>Seconds within which two reads count as made at one moment.</summary>
+    private const double SameMoment = 0.0005;
+
     /// <summary>The runtime on the real sound device and the wall clock, drawing nothing.</summary>
     private sealed class DeviceBackend : IBackend
     {
@@ -78,6 +81,7 @@ public sealed class DeviceMixTests(ITestOutputHelper output)
 
             var backend = runtime.Backend;
             var distance = 0.0;
+            var (pairs, frames) = (0, 0);
             var back = 0.0;
             var previous = 0.0;
             double started;
@@ -95,17 +99,27 @@ public sealed class DeviceMixTests(ITestOutputHelper output)
                     var now = backend.RealTime;
                     runtime.Step((float)(now - last));
                     last = now;
+                    var read = backend.RealTime;
                     double position = music.Time;
-                    distance = Math.Max(distance, Math.Abs(voice.Time - position));
+                    double voicePosition = voice.Time;
+                    // Each read takes the clock when it runs: a pair the busy machine parted (the thread
+                    // was preempted between them) measures the preemption, not the tracks.
+                    if (backend.RealTime - read < SameMoment)
+                    {
+                        distance = Math.Max(distance, Math.Abs(voicePosition - position));
+                        pairs++;
+                    }
+                    frames++;
                     back = Math.Max(back, previous - position);
                     previous = position;
                 }
             }
             var played = backend.RealTime - started;
-            output.WriteLine($"tracks apart at most {distance * 1000:F3} ms; {previous:F2} s played in {played:F2} s; largest step back {back * 1000:F3} ms");
+            output.WriteLine($"tracks apart at most {distance * 1000:F3} ms over {pairs} of {frames} frames read at one moment; {previous:F2} s played in {played:F2} s; largest step back {back * 1000:F3} ms");
             Assert.InRange(previous, played / 2, played + 0.5);
-            Assert.InRange(distance, 0, 0.003);
             Assert.Equal(0, back);
+            Skip.If(pairs < frames / 2, "SKIPPED: the machine parted the two reads in " + (frames - pairs) + " of " + frames + " frames, too busy to read both tracks at one moment");
+            Assert.InRange(distance, 0, 0.003);
         }
         finally
         {

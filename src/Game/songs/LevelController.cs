@@ -254,12 +254,10 @@ public sealed class LevelController : Component
 
     public static void NextLevel()
     {
-        if (instance == null)
+        if (instance != null)
         {
-            return;
+            ChangeLevel(instance.currentIndex + 1);
         }
-        instance.currentIndex++;
-        instance.Reload();
     }
 
     public static void ChangeWeek(int week)
@@ -274,8 +272,7 @@ public sealed class LevelController : Component
             Log.Error("No songs in week " + week);
             return;
         }
-        instance.currentIndex = index;
-        instance.Reload();
+        ChangeLevel(index);
     }
 
     public static void ChangeLevelId(string id)
@@ -291,8 +288,7 @@ public sealed class LevelController : Component
             Log.Error("Can not find level id " + id);
             return;
         }
-        instance.currentIndex = index;
-        instance.Reload();
+        ChangeLevel(index);
     }
 
     protected override void Awake()

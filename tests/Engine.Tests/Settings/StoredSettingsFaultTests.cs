@@ -27,15 +27,18 @@ public sealed class StoredSettingsFaultTests : HeadlessTest
         SeedProgress();
         Runtime.Dispose();
         using var locked = new ManualResetEventSlim();
+        // Not disposed with the test: should the test fail first, the holder waits on it for ever, in the background.
+        var release = new ManualResetEventSlim();
         var holder = new Thread(() =>
         {
             using var connection = OpenRaw();
             Exec(connection, "BEGIN EXCLUSIVE");
             locked.Set();
-            // Longer than the store waits for a busy file at its first load and at the save below.
-            Thread.Sleep(3000);
+            // Held through the store's first load and the save below, however long a busy machine takes.
+            release.Wait();
             Exec(connection, "COMMIT");
-        });
+        })
+        { IsBackground = true };
         holder.Start();
         locked.Wait();
         Restart();
@@ -46,6 +49,7 @@ public sealed class StoredSettingsFaultTests : HeadlessTest
         StoredSettings.SetInt("games", StoredSettings.GetInt("games") + 1);
         StoredSettings.SetInt("new_song_unlocked", 1);
         StoredSettings.Save();
+        release.Set();
         holder.Join();
         StoredSettings.Save();
 

@@ -25,7 +25,9 @@ public static class SoundServer
                 return "no PulseAudio (pulseaudio, pactl) on this machine";
             }
             var started = Run("pulseaudio", "--daemonize=yes", "-n", "--exit-idle-time=30", "--load=module-null-sink sink_name=tests", "--load=module-native-protocol-unix");
-            for (var i = 0; i < 50 && !Answers(); i++)
+            // A busy machine starts the daemon slowly: a short wait would skip the sound tests for nothing.
+            var clock = Stopwatch.StartNew();
+            while (!Answers() && clock.Elapsed < RealTimeWait.Deadline)
             {
                 Thread.Sleep(100);
             }

@@ -28,12 +28,7 @@ public sealed class AudioTests : HeadlessTest
 
     private AudioClip Load(AudioClip clip)
     {
-        for (var i = 0; i < 500 && !clip.IsDone; i++)
-        {
-            Thread.Sleep(2);
-            Step(1, 0f);
-        }
-        Assert.True(clip.IsDone);
+        RealTimeWait.Until(() => clip.IsDone, () => Step(1, 0f), "the clip " + clip.Name + " to load");
         return clip;
     }
 

@@ -115,8 +115,7 @@ public sealed class NetRequestTests : HeadlessTest
 
     private static NetRequest Wait(NetRequest request)
     {
-        SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromSeconds(10));
-        Assert.True(request.IsDone);
+        RealTimeWait.Until(() => request.IsDone, () => { }, "the request");
         return request;
     }
 
@@ -200,11 +199,7 @@ public sealed class NetRequestTests : HeadlessTest
             got = r.Text;
         }
         Routines.GlobalRoutines.Start(Fetch());
-        for (var i = 0; i < 500 && got == ""; i++)
-        {
-            Thread.Sleep(5);
-            Step();
-        }
+        RealTimeWait.Until(() => got != "", () => Step(), "the routine's request");
         Assert.Equal("xin chào", got);
     }
 

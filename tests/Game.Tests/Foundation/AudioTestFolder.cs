@@ -40,15 +40,7 @@ public abstract class AudioTestFolder : HeadlessTest
     protected void AddClip(string name, double seconds = 1.0) => WriteWav(Path.Combine(Assets, "Audio", name + ".wav"), seconds);
 
     /// <summary>Steps zero-length frames until <paramref name="done"/> holds (background loads finish on the main thread).</summary>
-    protected void StepUntil(Func<bool> done)
-    {
-        for (var i = 0; i < 2000 && !done(); i++)
-        {
-            Thread.Sleep(1);
-            Step(1, 0f);
-        }
-        Assert.True(done(), "timed out waiting for the audio to load");
-    }
+    protected void StepUntil(Func<bool> done) => RealTimeWait.Until(done, () => Step(1, 0f), "the audio to load");
 
     protected AudioClip LoadedClip(string name)
     {

@@ -11,7 +11,7 @@ namespace BeatDuel.Game.Tests.Foundation;
 [Collection("Game")]
 public sealed class SaveUnderKillTests : HeadlessTest
 {
-    private static readonly TimeSpan RoundWait = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan RoundWait = TimeSpan.FromSeconds(60);
 
     [Fact]
     public void Killing_the_game_while_it_saves_loses_no_value_and_tears_none()

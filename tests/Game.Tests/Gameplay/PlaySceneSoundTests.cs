@@ -16,15 +16,7 @@ public sealed class PlaySceneSoundTests
         Skip.IfNot(File.Exists(Path.Combine(GameFiles.AssetsFolder, "Audio", "missnote1.wav")), "no generated sound effects in " + GameFiles.AssetsFolder);
     }
 
-    private static void StepUntil(PlayHarness h, Func<bool> done)
-    {
-        for (var i = 0; i < 2000 && !done(); i++)
-        {
-            Thread.Sleep(1);
-            h.Step(1);
-        }
-        Assert.True(done());
-    }
+    private static void StepUntil(PlayHarness h, Func<bool> done) => RealTimeWait.Until(done, () => h.Step(1), "the sounds");
 
     [SkippableFact]
     public void A_wrong_tap_plays_a_quiet_miss_sound_and_mutes_only_the_voice()

@@ -72,11 +72,7 @@ public sealed class DeviceMixTests(ITestOutputHelper output)
             var voice = new SceneObject("Voice").AddComponent<AudioSource>();
             music.Clip = AudioClip.FromFile(WriteTone(folder, "music", 220));
             voice.Clip = AudioClip.FromFile(WriteTone(folder, "voice", 330));
-            while (!music.Clip.IsDone || !voice.Clip.IsDone)
-            {
-                runtime.Step(1f / 60);
-                Thread.Sleep(5);
-            }
+            RealTimeWait.Until(() => music.Clip.IsDone && voice.Clip.IsDone, () => runtime.Step(1f / 60), "the two tones to load");
             Assert.Equal((AudioClipLoadState.Loaded, AudioClipLoadState.Loaded), (music.Clip.LoadState, voice.Clip.LoadState));
 
             var backend = runtime.Backend;

@@ -56,6 +56,8 @@ public static class HomeScene
         {
             rate.StartCoroutine(DelayedCall.waitAndInvoke(RateAskDelaySeconds, rate.RandomShow));
         }
+        // Open settings stay over the rating question and the promotion banner, which may turn up meanwhile.
+        settingsRoot.Transform.SetAsLastSibling();
         MenuPopups.QuitConfirmation(canvas);
     }
 

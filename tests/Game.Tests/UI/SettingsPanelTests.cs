@@ -1,3 +1,4 @@
+using BeatDuel.Ads;
 using BeatDuel.Engine.Services;
 using BeatDuel.Engine.Settings;
 using BeatDuel.Engine.UI;
@@ -48,6 +49,23 @@ public sealed class SettingsPanelTests : MenuTestBase
         Assert.Equal("SOUND EFFECT : " + On, panel.soundEffectLabel!.Content);
         Assert.Equal("BG MUSIC : " + On, panel.musicLabel!.Content);
         Assert.Equal("0ms", panel.delayLabel!.Content);
+    }
+
+    [Fact]
+    public void The_rating_question_turning_up_while_the_settings_are_open_stays_under_them()
+    {
+        OpenSettings();
+        var settings = Find<SettingController>().SceneObject;
+        var rate = Find<RatePopup>();
+        rate.ShowLikeQuestion();
+        rate.showPopup();
+        StepSeconds(1f);
+
+        // The settings' close button sits where the question comes up: it still closes them.
+        Press("CloseButton");
+
+        Assert.False(settings.ActiveInHierarchy);
+        Assert.True(rate.isShown);
     }
 
     [Theory]

@@ -40,6 +40,9 @@ public partial class GameController
     private readonly WaitForSeconds sequenceLead = new(SequenceLead);
     private Routine? songEnd;
     private Routine? endMusicFade;
+    // The stage dialogue's text path, made once for the song.
+    private string dialoguePath = "";
+    private string? dialoguePathSong;
 
     private static Engine.Scenes.SceneManager Scenes => Runtime.Current!.Scenes;
 
@@ -66,6 +69,7 @@ public partial class GameController
         PrepareComboGlyphs();
         songEnd = PrepareCoroutine(PlaySongEndCor());
         endMusicFade = AudioManager2.Instance.PrepareFade(mapData?.endMusic);
+        PreloadDialogues();
         if (mode >= 1)
         {
             musicController.SetCanGenerateNextNote(true);
@@ -135,7 +139,7 @@ public partial class GameController
         var dialog = step.GetComponent<Dialog>();
         if (dialog != null)
         {
-            dialog.Load(Dialog.TextFolder + songId + DialogueSuffix, null);
+            dialog.Load(DialoguePath, null);
             while (step.ActiveSelf)
             {
                 yield return null;
@@ -424,6 +428,24 @@ public partial class GameController
         {
             Scenes.Discard(nextSceneLoad);
             nextSceneLoad = null;
+        }
+    }
+
+    private string DialoguePath => dialoguePathSong == songId ? dialoguePath : dialoguePath = Dialog.TextFolder + (dialoguePathSong = songId) + DialogueSuffix;
+
+    /// <summary>The end sequences' dialogues read their text now, so the song's end reads nothing.</summary>
+    private void PreloadDialogues()
+    {
+        if (mapData == null)
+        {
+            return;
+        }
+        foreach (var step in mapData.preEndSequence.Concat(mapData.endSequence))
+        {
+            if (step.GetComponent<Engine.Animation.Animator>() == null && step.GetComponent<Dialog>() is { } dialog)
+            {
+                dialog.Preload(DialoguePath);
+            }
         }
     }
 

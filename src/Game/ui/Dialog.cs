@@ -45,13 +45,30 @@ public class Dialog : Component, IPointerDownHandler, IPointerUpHandler
     private Tween? typing;
     private Tween? voiceLoop;
     private bool closed;
+    private string? preloadedName;
+    private string[]? preloadedLines;
+
+    /// <summary>
+    /// Reads and splits the text that <see cref="Load"/> with this name will show, ahead (a song's
+    /// end dialogue, before the song), so that showing it reads nothing.
+    /// </summary>
+    public void Preload(string name)
+    {
+        var text = Resources.LoadText(TextPath(name));
+        (preloadedName, preloadedLines) = text == null ? (null, null) : (name, DialogText.SplitLines(text));
+    }
 
     /// <summary>Loads the text at "maps/" + <see cref="textKey"/> (or at <paramref name="name"/> when the key is empty), shows the first line and the box.</summary>
     public void Load(string name, Action? end)
     {
-        var path = textKey.Length > 0 ? TextFolder + textKey : name;
-        var text = Resources.LoadText(path) ?? fallbackText;
         onEnd = end;
+        if (name == preloadedName && preloadedLines != null)
+        {
+            Show(preloadedLines);
+            return;
+        }
+        var path = TextPath(name);
+        var text = Resources.LoadText(path) ?? fallbackText;
         if (text == null)
         {
             // The caller still goes on: a tutorial would otherwise hold its song with no way out.
@@ -59,7 +76,14 @@ public class Dialog : Component, IPointerDownHandler, IPointerUpHandler
             close();
             return;
         }
-        lines = DialogText.SplitLines(text);
+        Show(DialogText.SplitLines(text));
+    }
+
+    private string TextPath(string name) => textKey.Length > 0 ? TextFolder + textKey : name;
+
+    private void Show(string[] all)
+    {
+        lines = all;
         if (randomLine && lines.Length > 0)
         {
             lines = [lines[ListRandomHelper.sharedRandom.Next(lines.Length)]];

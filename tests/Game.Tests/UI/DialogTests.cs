@@ -163,6 +163,24 @@ public sealed class DialogTests : HeadlessTest
     }
 
     [Fact]
+    public void A_preloaded_text_is_shown_as_it_was_read_and_another_name_is_read_when_shown()
+    {
+        texts.Write("early", ":op:read ahead");
+        var dialog = Box(named: false, "");
+        dialog.Preload("maps/early");
+        texts.Write("early", ":op:changed since");
+        texts.Write("other", ":op:read now");
+
+        dialog.Load("maps/early", null);
+        Assert.Equal("read ahead", TypedLine(dialog));
+
+        var other = Box(named: false, "");
+        other.Preload("maps/early");
+        other.Load("maps/other", null);
+        Assert.Equal("read now", TypedLine(other));
+    }
+
+    [Fact]
     public void A_text_without_a_line_to_show_closes_at_once_and_stays_hidden()
     {
         texts.Write("empty", "ab\n\n:x\n");

@@ -13,9 +13,10 @@ namespace BeatDuel.Bench;
 /// frame the last note ends the song in (the music paused, the end sequence or the result screen
 /// started). The pools grow during the song's opening, which counts too. The Allocated column is one
 /// whole song; setup plays it twice and prints, for each play, its frames, the bytes per frame and
-/// those of the opening ten seconds and of the rest apart; then, for the second play, the bytes of
-/// the end sequence that follows (its dialogue read through as a player would), up to the frame the
-/// scene asks for the next level: shown for information, they are not in the goal.
+/// those of the opening ten seconds and of the rest apart; then, after the second play, the bytes of
+/// the end sequence that follows (its dialogue read through as a player would, the first end sequence
+/// of the process), up to the frame the scene asks for the next level: shown for information, they
+/// are not in the goal.
 /// Goal: 0 bytes per frame over the whole song.
 /// </summary>
 [MemoryDiagnoser]
@@ -50,7 +51,7 @@ public class WholeSongAllocationBenchmark
                 + $"{opening} B in the first {Opening} s, {rest} B after");
         }
         var (endFrames, endBytes) = PlayEndSequence();
-        Console.WriteLine($"// end sequence, later play: {endFrames} frames to the ask for the next level, {endBytes} B (not in the goal)");
+        Console.WriteLine($"// end sequence after the later play (the first in this process): {endFrames} frames to the ask for the next level, {endBytes} B (not in the goal)");
     }
 
     [IterationSetup]

@@ -53,20 +53,26 @@ public sealed class SongListWindowTests
             var start = OnDisplay(new Vector2(disc.X + (disc.Width / 2), disc.Y + (disc.Height / 2)));
             var before = content.AnchoredPosition.Y;
             mouse!.MoveTo(start.X, start.Y);
+            UntilSeen(runtime, start, pressed: false);
             Frames(runtime, 3);
             mouse.Press(true);
+            UntilSeen(runtime, start, pressed: true);
             Frames(runtime, 3);
+            var end = start;
             for (var i = 1; i <= 10; i++)
             {
-                mouse.MoveTo(start.X, start.Y - (25 * i));
-                Frames(runtime, 1);
+                end = (start.X, start.Y - (25 * i));
+                mouse.MoveTo(end.X, end.Y);
+                UntilSeen(runtime, end, pressed: true);
             }
             mouse.Press(false);
+            UntilSeen(runtime, end, pressed: false);
             Frames(runtime, 60);
             var dragged = content.AnchoredPosition.Y;
             Assert.True(dragged > before + 150, "the drag moved the list from " + before + " to " + dragged);
 
             mouse.MoveTo(start.X, start.Y);
+            UntilSeen(runtime, start, pressed: false);
             Frames(runtime, 3);
             for (var i = 0; i < 3; i++)
             {
@@ -90,6 +96,22 @@ public sealed class SongListWindowTests
         var scale = Width / (float)Screen.VirtualWidth;
         var window = Rl.GetWindowPosition();
         return ((int)(window.X + (point.X * scale)), (int)(window.Y + ((Screen.VirtualHeight - point.Y) * scale)));
+    }
+
+    /// <summary>
+    /// Real frames until the window has seen the pointer at a display point with the button as given:
+    /// a busy X server passes events on late, and a press and its release seen in one frame are no drag.
+    /// </summary>
+    private static void UntilSeen(Runtime runtime, (int X, int Y) point, bool pressed)
+    {
+        bool Seen()
+        {
+            var window = Rl.GetWindowPosition();
+            var mouse = Rl.GetMousePosition();
+            return Math.Abs(window.X + mouse.X - point.X) <= 1 && Math.Abs(window.Y + mouse.Y - point.Y) <= 1
+                && Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left) == pressed;
+        }
+        RealTimeWait.Until(Seen, () => Frames(runtime, 1), "the window to see the pointer at " + point + (pressed ? " pressed" : " released"));
     }
 
     /// <summary>Real frames, with time for the display's events to reach the window.</summary>

@@ -43,7 +43,7 @@ internal sealed partial class XTestPointer : IDisposable
     public void MoveTo(int x, int y)
     {
         _ = XTestFakeMotionEvent(display, -1, x, y, 0);
-        _ = XFlush(display);
+        _ = XSync(display, 0);
     }
 
     public void Press(bool down) => Button(LeftButton, down);
@@ -61,7 +61,8 @@ internal sealed partial class XTestPointer : IDisposable
     private void Button(uint button, bool down)
     {
         _ = XTestFakeButtonEvent(display, button, down ? 1 : 0, 0);
-        _ = XFlush(display);
+        // Returns once the server has taken the event, so it reaches the window in the order sent.
+        _ = XSync(display, 0);
     }
 
     [LibraryImport(X11)]
@@ -71,7 +72,7 @@ internal sealed partial class XTestPointer : IDisposable
     private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport(X11)]
-    private static partial int XFlush(IntPtr display);
+    private static partial int XSync(IntPtr display, int discard);
 
     [LibraryImport(XTst)]
     private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);

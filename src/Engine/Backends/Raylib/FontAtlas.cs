@@ -2,12 +2,15 @@ using BeatDuel.Engine.Logging;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlFont = Raylib_cs.Font;
+using Texture = BeatDuel.Engine.Rendering.Texture;
 
 namespace BeatDuel.Engine.Backends.Raylib;
 
 /// <summary>
 /// A font rasterised for a set of code points: ASCII, Latin-1, every precomposed Vietnamese letter,
 /// common punctuation and the arrows; a character outside the set is added and the atlas rebuilt once.
+/// <see cref="Pixels"/> stands for the atlas's texture, so it can join a texture page; each rebuild
+/// makes a new one and hands the old one to <c>released</c>.
 /// </summary>
 internal sealed class FontAtlas
 {
@@ -24,10 +27,13 @@ internal sealed class FontAtlas
     private readonly Dictionary<int, float> advances = [];
     private bool loadedFromFile;
 
-    public FontAtlas(string path, int baseSize)
+    private readonly Action<Texture> released;
+
+    public FontAtlas(string path, int baseSize, Action<Texture> released)
     {
         this.path = path;
         this.baseSize = baseSize;
+        this.released = released;
         foreach (var (from, to) in BaseRanges)
         {
             for (var cp = from; cp <= to; cp++)
@@ -39,6 +45,12 @@ internal sealed class FontAtlas
     }
 
     public RlFont Font { get; private set; }
+
+    /// <summary>
+    /// The atlas's pixels as a texture of the engine (they live in <see cref="Font"/>'s own texture);
+    /// null for the built-in font, whose nearest filtering a page's linear one would blur.
+    /// </summary>
+    public Texture? Pixels { get; private set; }
 
     /// <summary>Makes sure every character of <paramref name="text"/> has a glyph (rebuilds the atlas when one is new).</summary>
     public void Cover(ReadOnlySpan<char> text)
@@ -77,6 +89,11 @@ internal sealed class FontAtlas
 
     public void Unload()
     {
+        if (Pixels != null)
+        {
+            released(Pixels);
+            Pixels = null;
+        }
         if (loadedFromFile)
         {
             Rl.UnloadFont(Font);
@@ -96,6 +113,7 @@ internal sealed class FontAtlas
                 Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 Font = font;
                 loadedFromFile = true;
+                Pixels = new Texture("font atlas of " + path, font.Texture.Width, font.Texture.Height);
                 return;
             }
         }

@@ -6,9 +6,10 @@ namespace BeatDuel.Engine.Backends.Raylib;
 
 /// <summary>
 /// A texture on the GPU, the unit the budget counts and lets go: a texture of its own, or a page
-/// of textures packed for one load batch (with a white block that solid rectangles are drawn from).
+/// of textures packed for one load batch (with a white block that solid rectangles are drawn from),
+/// or one borrowed from its owner (a font's atlas), which neither counts nor is let go here.
 /// </summary>
-internal sealed class GpuTexture(Texture2D native, int batch, RectF? white)
+internal sealed class GpuTexture(Texture2D native, int batch, RectF? white, bool owned = true)
 {
     public Texture2D Native { get; } = native;
 
@@ -17,8 +18,10 @@ internal sealed class GpuTexture(Texture2D native, int batch, RectF? white)
 
     public RectF? White { get; } = white;
 
+    public bool Owned { get; } = owned;
+
     /// <summary>Four bytes a pixel, as raylib keeps a PNG.</summary>
-    public long Bytes { get; } = (long)native.Width * native.Height * 4;
+    public long Bytes { get; } = owned ? (long)native.Width * native.Height * 4 : 0;
 
     public long LastDrawn { get; set; }
 

@@ -78,13 +78,58 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var atlas = Atlas(font, text);
         var count = ToCodepoints(text);
-        Count(atlas.Font.Texture.Id);
-        unsafe
+        var pixels = atlas.Pixels;
+        if (pixels == null || text.Contains('\n'))
         {
-            fixed (int* cps = codepoints)
+            // The built-in font stays on its own texture, and lines are raylib's to space.
+            Count(atlas.Font.Texture.Id);
+            unsafe
             {
-                Rl.DrawTextCodepoints(atlas.Font, cps, count, position, size, spacing, ToRl(tint));
+                fixed (int* cps = codepoints)
+                {
+                    Rl.DrawTextCodepoints(atlas.Font, cps, count, position, size, spacing, ToRl(tint));
+                }
             }
+            return;
+        }
+        if (pixels.NativeHandle is not Placement placement)
+        {
+            placement = textures.PlaceBorrowed(pixels, atlas.Font.Texture, frame);
+        }
+        if (frame == textures.GatherFrame)
+        {
+            textures.Saw(pixels);
+        }
+        var gpu = placement.Gpu;
+        gpu.LastDrawn = frame;
+        Count(gpu.Native.Id);
+        lastTexture = gpu;
+        DrawGlyphs(atlas.Font, gpu.Native, placement, count, position, size, spacing, ToRl(tint));
+    }
+
+    /// <summary>
+    /// Draws a line's glyphs as raylib would, but from wherever the atlas's pixels are (its own
+    /// texture or a page), so text between pictures of one page does not switch textures.
+    /// </summary>
+    private unsafe void DrawGlyphs(Raylib_cs.Font font, Texture2D pixels, Placement at, int count, Vector2 position, float size, float spacing, RlColor tint)
+    {
+        var scale = size / font.BaseSize;
+        var padding = (float)font.GlyphPadding;
+        var x = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            var codepoint = codepoints[i];
+            var index = Rl.GetGlyphIndex(font, codepoint);
+            var glyph = font.Glyphs[index];
+            var rec = font.Recs[index];
+            if (codepoint != ' ' && codepoint != '\t')
+            {
+                var dest = new Rectangle(position.X + x + (glyph.OffsetX * scale) - (padding * scale), position.Y + (glyph.OffsetY * scale) - (padding * scale),
+                    (rec.Width + (2.0f * padding)) * scale, (rec.Height + (2.0f * padding)) * scale);
+                var source = new Rectangle(rec.X - padding + at.X, rec.Y - padding + at.Y, rec.Width + (2.0f * padding), rec.Height + (2.0f * padding));
+                Rl.DrawTexturePro(pixels, source, dest, Vector2.Zero, 0f, tint);
+            }
+            x += glyph.AdvanceX == 0 ? (rec.Width * scale) + spacing : (glyph.AdvanceX * scale) + spacing;
         }
     }
 
@@ -191,7 +236,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (font.NativeHandle is not FontAtlas atlas)
         {
-            atlas = new FontAtlas(font.Path, FontBaseSize);
+            atlas = new FontAtlas(font.Path, FontBaseSize, textures.Forget);
             font.NativeHandle = atlas;
             loadedFonts.Add(atlas);
         }

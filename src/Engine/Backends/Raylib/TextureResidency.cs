@@ -37,6 +37,7 @@ internal sealed class TextureResidency(long budgetBytes) : IDisposable
     private readonly List<Texture> batch = [];
     private readonly HashSet<Texture> seen = [];
     private readonly Dictionary<Texture, Image> decoded = [];
+    private readonly Dictionary<Texture, Texture2D> borrowed = [];
     private readonly List<(int Width, int Height)> pageSizes = [];
     private int gatheredBatch;
 
@@ -61,6 +62,36 @@ internal sealed class TextureResidency(long budgetBytes) : IDisposable
         return placement;
     }
 
+    /// <summary>
+    /// Places a texture whose pixels live in <paramref name="native"/>, owned by the caller (a font's
+    /// atlas): it packs with every scene, and goes back to <paramref name="native"/> when its page goes.
+    /// </summary>
+    public Placement PlaceBorrowed(Texture texture, Texture2D native, long frame)
+    {
+        borrowed[texture] = native;
+        if (Packs(texture) && GatherFrame < frame)
+        {
+            GatherFrame = frame + 1;
+        }
+        return Join(Keep(new GpuTexture(native, 0, null, owned: false), frame), texture, 0, 0);
+    }
+
+    /// <summary>Lets go of a borrowed texture whose owner is about to free its pixels.</summary>
+    public void Forget(Texture texture)
+    {
+        borrowed.Remove(texture);
+        seen.Remove(texture);
+        if (texture.NativeHandle is Placement placement)
+        {
+            placement.Gpu.Members.Remove(texture);
+            texture.NativeHandle = null;
+            if (placement.Gpu.Members.Count == 0)
+            {
+                Unload(placement.Gpu);
+            }
+        }
+    }
+
     public void Saw(Texture texture) => seen.Add(texture);
 
     /// <summary>At the end of the gathering frame, packs what it drew.</summary>
@@ -80,7 +111,8 @@ internal sealed class TextureResidency(long budgetBytes) : IDisposable
         batch.Clear();
         foreach (var texture in seen)
         {
-            if (Packs(texture) && texture.LoadBatch == current && !(texture.NativeHandle is Placement { Gpu.Batch: var b } && b == current))
+            if (Packs(texture) && (texture.LoadBatch == current || borrowed.ContainsKey(texture))
+                && !(texture.NativeHandle is Placement { Gpu.Batch: var b } && b == current))
             {
                 batch.Add(texture);
             }
@@ -296,7 +328,7 @@ internal sealed class TextureResidency(long budgetBytes) : IDisposable
 
     private static void Release(GpuTexture gpu)
     {
-        if (gpu.Native.Id != 0)
+        if (gpu.Owned && gpu.Native.Id != 0)
         {
             // Quads of this frame may still wait in raylib's batch for this texture: draw them first.
             Rlgl.DrawRenderBatchActive();
@@ -305,8 +337,12 @@ internal sealed class TextureResidency(long budgetBytes) : IDisposable
     }
 
     // Raylib picks the decoder by extension; the download cache keeps its PNG files without one.
-    private static Image Decode(Texture texture)
+    private Image Decode(Texture texture)
     {
+        if (borrowed.TryGetValue(texture, out var native))
+        {
+            return Rl.LoadImageFromTexture(native);
+        }
         if (texture.Png != null)
         {
             return Rl.LoadImageFromMemory(".png", texture.Png);

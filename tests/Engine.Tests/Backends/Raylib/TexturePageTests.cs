@@ -1,8 +1,10 @@
 using System.Numerics;
 using BeatDuel.Engine.Backends.Raylib;
+using BeatDuel.Engine.Files;
 using BeatDuel.Engine.Rendering;
 using Raylib_cs;
 using Color = BeatDuel.Engine.Rendering.Color;
+using Font = BeatDuel.Engine.Rendering.Font;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using Texture = BeatDuel.Engine.Rendering.Texture;
@@ -12,7 +14,8 @@ namespace BeatDuel.Engine.Tests.Backends.Raylib;
 /// <summary>
 /// Textures a scene draws together share a page in the window, and still draw their own pixels:
 /// at their size, scaled (filtering at their edges as when each was a texture of its own), and
-/// after their page was let go and made again. Pixels are read back from a render texture.
+/// after their page was let go and made again; a font's atlas joins the page and its text looks as
+/// raylib draws it. Pixels are read back from a render texture.
 /// </summary>
 [Collection("Engine")]
 public sealed class TexturePageTests : IDisposable
@@ -177,6 +180,53 @@ public sealed class TexturePageTests : IDisposable
             Assert.Same(GpuOf(a), GpuOf(b));
             AssertDrawnAsIs(frame, a.Path, 0, 0);
             AssertDrawnAsIs(frame, b.Path, 10, 0);
+        });
+    }
+
+    [SkippableFact]
+    public void Text_drawn_with_a_page_comes_from_it_and_looks_as_raylib_draws_it_also_once_its_atlas_is_made_again()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "SKIPPED: the window needs a display (run under xvfb-run)");
+        var fonts = Path.Combine(GameFiles.AssetsFolder, "fonts");
+        var file = Directory.Exists(fonts) ? Directory.GetFiles(fonts, "*.ttf").Order().FirstOrDefault() : null;
+        Skip.If(file == null, "SKIPPED: no font file in " + fonts);
+        Texture.BeginLoadBatch();
+        var a = Picture("a", 8, 8, 0);
+        var font = new Font(file!);
+        var line = "Beat 42!";
+        InWindow(frameOf =>
+        {
+            void Draw(RaylibRenderer r)
+            {
+                DrawWhole(r, a, 0, 0);
+                r.DrawText(font, line, new Vector2(2.5f, 20), 20, 2, Color.White);
+                // The same line from the atlas's own texture, as raylib draws it.
+                Rl.DrawTextEx(((FontAtlas)font.NativeHandle!).Font, line, new Vector2(2.5f, 60), 20, 2, Raylib_cs.Color.White);
+            }
+            void AssertSameText(RlColor[] frame)
+            {
+                Assert.Contains(frame.AsSpan(20 * Target, 30 * Target).ToArray(), p => p.R > 200);
+                for (var y = 20; y < 50; y++)
+                {
+                    for (var x = 0; x < Target; x++)
+                    {
+                        AssertClose(frame[((y + 40) * Target) + x], frame[(y * Target) + x], "text at " + x + "," + y);
+                    }
+                }
+            }
+            frameOf(Draw);
+            frameOf(Draw);
+            var frame = frameOf(Draw);
+            var atlas = (FontAtlas)font.NativeHandle!;
+            Assert.Same(GpuOf(a), GpuOf(atlas.Pixels!));
+            AssertSameText(frame);
+
+            // A character the atlas lacks rebuilds it: the old one leaves the page, the new one draws right.
+            line = "Beat 42 \u263A";
+            frameOf(Draw);
+            Assert.Equal([a], GpuOf(a)!.Members);
+            frameOf(Draw);
+            AssertSameText(frameOf(Draw));
         });
     }
 }

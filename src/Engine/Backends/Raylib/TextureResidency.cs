@@ -301,7 +301,8 @@ internal sealed class TextureResidency(long budgetBytes) : IDisposable
             GpuTexture? oldest = null;
             foreach (var gpu in resident)
             {
-                if (gpu.LastDrawn < frame && (oldest == null || gpu.LastDrawn < oldest.LastDrawn))
+                // A borrowed texture frees nothing here.
+                if (gpu.Owned && gpu.LastDrawn < frame && (oldest == null || gpu.LastDrawn < oldest.LastDrawn))
                 {
                     oldest = gpu;
                 }

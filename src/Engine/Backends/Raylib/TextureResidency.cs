@@ -11,10 +11,10 @@ namespace BeatDuel.Engine.Backends.Raylib;
 /// <summary>
 /// The window's loaded textures. A texture loads on its own at its first draw. The frame after a
 /// scene loads, and the frame after one of its textures first loads, gathers the textures it draws
-/// that the current scene asked for (their load batch is the current one), are at most
-/// <see cref="PackableSide"/> a side and are not yet on one of the scene's pages, and packs them
-/// together at its end: what a scene draws together shares pages, so its frames switch textures
-/// seldom. Pages and lone textures stay while they fit the budget; past it, those drawn longest ago
+/// that the current scene asked for (their load batch is the current one) or that are borrowed (the
+/// fonts' atlases, drawn in every scene), are at most <see cref="PackableSide"/> a side and are not
+/// yet on one of the scene's pages, and packs them together at its end: what a scene draws together
+/// shares pages, so its frames switch textures seldom. Pages and lone textures stay while they fit the budget; past it, those drawn longest ago
 /// (and not this frame) are let go, to load again if drawn again.
 /// </summary>
 internal sealed class TextureResidency(long budgetBytes) : IDisposable
@@ -149,6 +149,7 @@ internal sealed class TextureResidency(long budgetBytes) : IDisposable
             Release(gpu);
         }
         resident.Clear();
+        borrowed.Clear();
         LoadedBytes = 0;
     }
 

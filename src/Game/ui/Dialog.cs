@@ -56,6 +56,21 @@ public class Dialog : Component, IPointerDownHandler, IPointerUpHandler
     {
         var text = Resources.LoadText(TextPath(name));
         (preloadedName, preloadedLines) = text == null ? (null, null) : (name, DialogText.SplitLines(text));
+        if (preloadedLines == null || textView == null)
+        {
+            return;
+        }
+        // Each line is laid out once now, so that showing it grows none of the text's buffers.
+        var shown = textView.Content;
+        foreach (var line in preloadedLines)
+        {
+            if (DialogText.TryParse(line, out _, out var lineText))
+            {
+                textView.Content = lineText;
+                _ = textView.LineCount;
+            }
+        }
+        textView.Content = shown;
     }
 
     /// <summary>Loads the text at "maps/" + <see cref="textKey"/> (or at <paramref name="name"/> when the key is empty), shows the first line and the box.</summary>

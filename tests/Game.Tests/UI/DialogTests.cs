@@ -168,6 +168,7 @@ public sealed class DialogTests : HeadlessTest
         texts.Write("early", ":op:read ahead");
         var dialog = Box(named: false, "");
         dialog.Preload("maps/early");
+        Assert.Equal("", dialog.textView!.Content);
         texts.Write("early", ":op:changed since");
         texts.Write("other", ":op:read now");
 
@@ -178,6 +179,22 @@ public sealed class DialogTests : HeadlessTest
         other.Preload("maps/early");
         other.Load("maps/other", null);
         Assert.Equal("read now", TypedLine(other));
+    }
+
+    [Fact]
+    public void The_lines_of_a_preloaded_text_are_laid_out_ahead_so_showing_them_allocates_no_room()
+    {
+        var longLine = string.Join(' ', Enumerable.Repeat("một câu dài", 12));
+        texts.Write("long", ":op:ngắn\n:player:" + longLine + "\n");
+        var dialog = Box(named: false, "");
+        dialog.Preload("maps/long");
+        var view = dialog.textView!;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        view.Content = longLine;
+        var lines = view.LineCount;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(lines > 1, "the line should wrap");
     }
 
     [Fact]

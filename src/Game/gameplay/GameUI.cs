@@ -7,6 +7,7 @@ using BeatDuel.Engine.Tweens;
 using BeatDuel.Engine.UI;
 using BeatDuel.Foundation;
 using BeatDuel.Songs;
+using BeatDuel.UI;
 
 namespace BeatDuel.Gameplay;
 
@@ -231,11 +232,18 @@ public class GameUI : Component
         {
             OnPauseScreenPlayButtonClick(pausePanel);
         }
-        else if (c != null && c.started && c.state is GameState.PLAYING or GameState.PREPARING)
+        else if (c != null && c.started && (c.state is GameState.PLAYING or GameState.PREPARING || HeldOnAHandAlone(c)))
         {
             OnPauseButtonClick(pausePanel);
         }
     }
+
+    /// <summary>
+    /// The tutorial holds the song with no lesson box over the screen: the pause button can be
+    /// pressed then, so Escape pauses as well. Looked up only when Escape is pressed.
+    /// </summary>
+    private static bool HeldOnAHandAlone(GameController c) =>
+        c.state == GameState.PAUSE_TUTORIAL && SceneObject.FindFirstObjectOfType<Dialog>() == null;
 
     private IEnumerator CountdownRoutine()
     {

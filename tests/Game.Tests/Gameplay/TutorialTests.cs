@@ -155,6 +155,35 @@ public sealed class TutorialTests
         Assert.Single(Markers(h));
     }
 
+    [Fact]
+    public void Escape_pauses_a_song_held_on_a_hand_as_the_pause_button_does_but_not_under_a_lesson_box()
+    {
+        using var h = Tutorial((1f, 1, 0f, true), (3f, 2, 2f, true));
+        var c = h.Controller;
+        var pause = c.gameUI!.pausePanel!;
+        h.StepUntil(() => c.state == GameState.PAUSE_TUTORIAL);
+
+        h.Backend.Input.PressKey(Key.Escape);
+        h.Step(3);
+        Assert.Equal(GameState.PAUSE, c.state);
+        Assert.True(pause.ActiveSelf);
+
+        // Escape again plays on; the note still past the line holds the song again.
+        h.Backend.Input.PressKey(Key.Escape);
+        h.Step(3);
+        Assert.False(pause.ActiveSelf);
+        h.StepUntil(() => c.state == GameState.PAUSE_TUTORIAL, 5f);
+        Press(h, 1);
+
+        // The long-note lesson's box covers the pause button: Escape leaves it to be read.
+        h.StepUntil(() => c.state == GameState.PAUSE_TUTORIAL);
+        ActiveDialog();
+        h.Backend.Input.PressKey(Key.Escape);
+        h.Step(3);
+        Assert.Equal(GameState.PAUSE_TUTORIAL, c.state);
+        Assert.False(pause.ActiveSelf);
+    }
+
     private static PlayHarness Tutorial(params (float start, int lane, float length, bool player)[] rows)
     {
         var h = new PlayHarness(TutorialSong, prepareData: d => ChartFixture.Write(d, TutorialSong, rows)) { PlayerTouches = false, ReadsDialogues = false };

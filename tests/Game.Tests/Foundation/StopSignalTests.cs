@@ -18,6 +18,7 @@ public sealed class StopSignalTests
         var ignored = IgnoredHere(number);
         Skip.If(ignored && !EnvResetsSignals(signal), "this test process ignores SIG" + signal + " and its env program cannot give the game the default back (GNU env 8.31 or later can)");
         var folder = Directory.CreateTempSubdirectory("stop-signal").FullName;
+        Process? process = null;
         try
         {
             var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
@@ -26,22 +27,28 @@ public sealed class StopSignalTests
                 ? new ProcessStartInfo("env", ["--default-signal=" + signal, dotnet, .. gameArgs])
                 : new ProcessStartInfo(dotnet, gameArgs);
             start.RedirectStandardOutput = start.RedirectStandardError = true;
-            using var process = Process.Start(start)!;
+            process = Process.Start(start)!;
             var errors = process.StandardError.ReadToEndAsync();
             // The first log line comes once the runtime runs, and with it the signal handlers.
-            Assert.NotNull(await process.StandardOutput.ReadLineAsync());
+            Assert.NotNull(await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(120)));
             var logs = process.StandardOutput.ReadToEndAsync();
             using (var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
             {
                 await kill.WaitForExitAsync();
             }
 
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120));
-            await process.WaitForExitAsync(timeout.Token);
+            await RealTimeWait.ForExitAsync(process, TimeSpan.FromSeconds(120), "the game after SIG" + signal);
             Assert.True(process.ExitCode == 0, "exit code " + process.ExitCode + ": " + await logs + await errors);
         }
         finally
         {
+            // A game the test gave up on would run on, loading the machine for every test after it.
+            if (process is { HasExited: false })
+            {
+                process.Kill(entireProcessTree: true);
+                await process.WaitForExitAsync();
+            }
+            process?.Dispose();
             Directory.Delete(folder, recursive: true);
         }
     }

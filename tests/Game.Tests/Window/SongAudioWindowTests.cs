@@ -53,8 +53,7 @@ public sealed partial class SongAudioWindowTests(ITestOutputHelper output)
             using var process = Process.Start(start)!;
             var logs = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(240));
-            await process.WaitForExitAsync(timeout.Token);
+            await RealTimeWait.ForExitAsync(process, TimeSpan.FromSeconds(240), "the game playing the song");
             var log = await logs + await errors;
             Assert.True(process.ExitCode == 0, "exit code " + process.ExitCode + ": " + log);
 

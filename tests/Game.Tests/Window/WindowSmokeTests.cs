@@ -37,8 +37,7 @@ public sealed class WindowSmokeTests
             using var process = Process.Start(start)!;
             var logs = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(90));
-            await process.WaitForExitAsync(timeout.Token);
+            await RealTimeWait.ForExitAsync(process, TimeSpan.FromSeconds(90), "the game in its window");
             Assert.True(process.ExitCode == 0, "exit code " + process.ExitCode + ": " + await logs + await errors);
 
             var image = PngPixels.Read(shot);

@@ -22,14 +22,10 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
-    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA" (the leading # optional); false on anything else.</summary>
-    public static bool TryParseHex(string? text, out Color color)
+    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA" (the leading # optional); false on anything else, a missing text included.</summary>
+    public static bool TryParseHex(ReadOnlySpan<char> text, out Color color)
     {
         color = White;
-        if (string.IsNullOrEmpty(text))
-        {
-            return false;
-        }
         var hex = text.StartsWith('#') ? text[1..] : text;
         if ((hex.Length != 6 && hex.Length != 8) || !uint.TryParse(hex, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var v))
         {

@@ -173,19 +173,9 @@ internal sealed class RichText
     private static bool TryColor(ReadOnlySpan<char> s, out Color color)
     {
         color = Color.White;
-        if (s.Length > 0 && s[0] == '#')
+        if (s.StartsWith('#'))
         {
-            var hex = s[1..];
-            if ((hex.Length != 6 && hex.Length != 8) || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
-            {
-                return false;
-            }
-            if (hex.Length == 6)
-            {
-                v = (v << 8) | 0xFF;
-            }
-            color = new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
-            return true;
+            return Color.TryParseHex(s, out color);
         }
         Color? named = s switch
         {

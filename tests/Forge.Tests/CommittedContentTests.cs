@@ -5,7 +5,7 @@ namespace BeatDuel.Forge.Tests;
 /// <summary>The committed charts and catalogue are what the song list and the code make today.</summary>
 public sealed class CommittedContentTests
 {
-    private static IReadOnlyList<SongSpec> Songs() => SongSpec.Load(Path.Combine(Repository.Root(), "tools", "Forge", "Songs", "songs.json"));
+    private static IReadOnlyList<SongRecipe> Songs() => SongRecipe.Load(Path.Combine(Repository.Root(), "tools", "Forge", "Songs", "songs.json"));
 
     [Fact]
     public void Catalogue_file_matches_the_song_list()
@@ -17,12 +17,12 @@ public sealed class CommittedContentTests
     [Fact]
     public void Chart_files_match_what_the_composer_writes()
     {
-        foreach (var spec in Songs())
+        foreach (var recipe in Songs())
         {
-            var song = Composer.Compose(spec);
+            var song = Composer.Compose(recipe);
             foreach (var difficulty in new[] { Difficulty.Easy, Difficulty.Normal, Difficulty.Hard })
             {
-                var path = Path.Combine(Repository.Root(), "assets", "Level", SongForge.ChartName(spec.Id, difficulty) + ".json");
+                var path = Path.Combine(Repository.Root(), "assets", "Level", SongForge.ChartName(recipe.Id, difficulty) + ".json");
                 Assert.True(ChartWriter.Write(ChartBuilder.Build(song, difficulty)) == File.ReadAllText(path),
                     path + " is out of date: run dotnet run --project tools/Forge -- songs");
             }

@@ -6,7 +6,7 @@ namespace BeatDuel.Forge.Tests;
 
 public sealed class SongForgeTests
 {
-    private static readonly SongSpec Short = new()
+    private static readonly SongRecipe Short = new()
     {
         Id = "tuan-kiet_thu-nghiem",
         Title = "Thử Nghiệm",
@@ -22,7 +22,7 @@ public sealed class SongForgeTests
     };
 
     [SkippableFact]
-    public void The_same_spec_gives_the_same_audio_and_charts()
+    public void The_same_recipe_gives_the_same_audio_and_charts()
     {
         var first = Composer.Compose(Short);
         var second = Composer.Compose(Short);

@@ -13,13 +13,13 @@ public static class Catalogue
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static string Write(IEnumerable<SongSpec> songs)
+    public static string Write(IEnumerable<SongRecipe> songs)
     {
         var records = songs.Select(Record).ToList();
         return JsonSerializer.Serialize(records, Options).Replace("\r\n", "\n", StringComparison.Ordinal) + "\n";
     }
 
-    private static Dictionary<string, object?> Record(SongSpec s)
+    private static Dictionary<string, object?> Record(SongRecipe s)
     {
         var tutorial = s.Id == "tutorial";
         var fast = s.Bpm >= 150 ? 0.1 : 0;
@@ -48,6 +48,6 @@ public static class Catalogue
         };
     }
 
-    public static void Save(string path, IEnumerable<SongSpec> songs) =>
+    public static void Save(string path, IEnumerable<SongRecipe> songs) =>
         File.WriteAllText(path, Write(songs), new UTF8Encoding(false));
 }

@@ -26,9 +26,9 @@ public static class ChartBuilder
 
     public static Chart Build(Composition song, Difficulty difficulty)
     {
-        var pace = ChartPace.For(difficulty, song.Spec.Week, song.Spec.Bpm);
-        var tutorial = song.Spec.Id == "tutorial";
-        var lanes = new HandLanes(new Rng((ulong)song.Spec.Seed * 131UL + (ulong)difficulty));
+        var pace = ChartPace.For(difficulty, song.Recipe.Week, song.Recipe.Bpm);
+        var tutorial = song.Recipe.Id == "tutorial";
+        var lanes = new HandLanes(new Rng((ulong)song.Recipe.Seed * 131UL + (ulong)difficulty));
         var segments = new List<ChartSegment>();
         var carry = 0.0;
         foreach (var phrase in song.Phrases)
@@ -60,7 +60,7 @@ public static class ChartBuilder
                 segments.Add(new ChartSegment(phrase.Name, from, to, groups));
             }
         }
-        return new Chart(song.Spec.Title, song.Spec.Singer, song.Spec.Bpm, segments);
+        return new Chart(song.Recipe.Title, song.Recipe.Singer, song.Recipe.Bpm, segments);
     }
 
     /// <summary>

@@ -1,7 +1,7 @@
 namespace BeatDuel.Forge.Songs;
 
 /// <summary>
-/// Writes a song from its spec: a form of sections, chords per bar, a sung melody that passes
+/// Writes a song from its recipe: a form of sections, chords per bar, a sung melody that passes
 /// between the opponent and the player phrase by phrase, and the band under it.
 /// </summary>
 public sealed class Composer
@@ -13,33 +13,33 @@ public sealed class Composer
     private static readonly string[] DenseCells = ["xxx-x-x-", "x-xxxxx-", "xx-xxx-x", "xxxxx-x-"];
     private static readonly string[] EndCells = ["x-------", "x-x-----", "x-x-x---", ".x-x----", "xx-x----"];
 
-    private readonly SongSpec spec;
+    private readonly SongRecipe recipe;
     private readonly Style style;
     private readonly Rng rng;
     private readonly List<int> chordOfBar = [];
     private readonly int keyRoot;
     private int phraseCount;
 
-    private Composer(SongSpec spec)
+    private Composer(SongRecipe recipe)
     {
-        this.spec = spec;
-        style = Styles.All[spec.Style];
-        rng = new Rng((ulong)spec.Seed);
-        keyRoot = MusicTheory.RootMidi(spec.Key);
+        this.recipe = recipe;
+        style = Styles.All[recipe.Style];
+        rng = new Rng((ulong)recipe.Seed);
+        keyRoot = MusicTheory.RootMidi(recipe.Key);
     }
 
-    public static Composition Compose(SongSpec spec) => new Composer(spec).Write(0);
+    public static Composition Compose(SongRecipe recipe) => new Composer(recipe).Write(0);
 
     /// <summary>A piece of <paramref name="bars"/> bars that ends where it began, for looping music.</summary>
-    public static Composition ComposeLoop(SongSpec spec, int bars) => new Composer(spec).Write(bars);
+    public static Composition ComposeLoop(SongRecipe recipe, int bars) => new Composer(recipe).Write(bars);
 
     private sealed record Section(string Kind, int StartBar, int Bars, int[] Progression);
 
     private Composition Write(int loopBars)
     {
-        var sections = loopBars > 0 ? LoopForm(loopBars) : spec.Id == "tutorial" ? TutorialForm() : Form();
+        var sections = loopBars > 0 ? LoopForm(loopBars) : recipe.Id == "tutorial" ? TutorialForm() : Form();
         var totalBars = sections[^1].StartBar + sections[^1].Bars;
-        var result = new Composition { Spec = spec, Style = style, TotalBeats = totalBars * BeatsPerBar };
+        var result = new Composition { Recipe = recipe, Style = style, TotalBeats = totalBars * BeatsPerBar };
         foreach (var section in sections)
         {
             for (var i = 0; i < section.Bars; i++)
@@ -48,7 +48,7 @@ public sealed class Composer
             }
         }
         var melodyRng = rng.Fork(1);
-        if (spec.Id == "tutorial")
+        if (recipe.Id == "tutorial")
         {
             WriteTutorialMelody(result, melodyRng);
         }
@@ -71,15 +71,15 @@ public sealed class Composer
         return result;
     }
 
-    private int PhraseBars => spec.Bpm < 125 ? 2 : 4;
+    private int PhraseBars => recipe.Bpm < 125 ? 2 : 4;
 
     private List<Section> Form()
     {
-        var intro = spec.Bpm < 120 ? 2 : 4;
+        var intro = recipe.Bpm < 120 ? 2 : 4;
         var outro = intro;
-        var barsWanted = (int)Math.Round(spec.Seconds * spec.Bpm / 240.0);
+        var barsWanted = (int)Math.Round(recipe.Seconds * recipe.Bpm / 240.0);
         var count = Math.Max(2, (barsWanted - intro - outro + 2) / 8);
-        while (count > 2 && BarsOf(intro, outro, count) * BeatsPerBar * 60.0 / spec.Bpm > MaxMusicSeconds)
+        while (count > 2 && BarsOf(intro, outro, count) * BeatsPerBar * 60.0 / recipe.Bpm > MaxMusicSeconds)
         {
             count--;
         }
@@ -89,7 +89,7 @@ public sealed class Composer
         {
             kinds.Insert(count - 1, "break");
         }
-        var progressions = spec.IsMinor ? style.MinorProgressions : style.MajorProgressions;
+        var progressions = recipe.IsMinor ? style.MinorProgressions : style.MajorProgressions;
         var verse = rng.Pick(progressions);
         var chorus = progressions[(Array.IndexOf(progressions, verse) + 1 + rng.Next(progressions.Length - 1)) % progressions.Length];
         var sections = new List<Section> { new("intro", 0, intro, chorus) };
@@ -112,7 +112,7 @@ public sealed class Composer
 
     private List<Section> LoopForm(int bars)
     {
-        var progressions = spec.IsMinor ? style.MinorProgressions : style.MajorProgressions;
+        var progressions = recipe.IsMinor ? style.MinorProgressions : style.MajorProgressions;
         return [new("loop", 0, bars, rng.Pick(progressions))];
     }
 
@@ -132,12 +132,12 @@ public sealed class Composer
         ];
     }
 
-    private double RestBeats => Math.Max(1.0, Math.Ceiling(0.6 / (60.0 / spec.Bpm)));
+    private double RestBeats => Math.Max(1.0, Math.Ceiling(0.6 / (60.0 / recipe.Bpm)));
 
     private int VocalTonic(Side side)
     {
         // A low rival sings an octave under the player; a high rival is a higher voice above it.
-        var low = side == Side.Player ? 57 : spec.Voice == "low" ? 47 : 60;
+        var low = side == Side.Player ? 57 : recipe.Voice == "low" ? 47 : 60;
         var tonic = keyRoot;
         while (tonic >= low + 12)
         {
@@ -152,7 +152,7 @@ public sealed class Composer
 
     private void WriteSectionMelody(Composition result, Section section, Rng r)
     {
-        var density = style.MelodyDensity * (1.25 - (spec.Bpm - 90) / 160.0) + (section.Kind == "chorus" ? 0.1 : 0);
+        var density = style.MelodyDensity * (1.25 - (recipe.Bpm - 90) / 160.0) + (section.Kind == "chorus" ? 0.1 : 0);
         var phraseBars = PhraseBars;
         var center = section.Kind switch { "chorus" => 4, "bridge" => 3, _ => 2 };
         List<(double Beat, double Beats)>? call = null;
@@ -311,18 +311,18 @@ public sealed class Composer
     private void AddPhraseNotes(Composition result, Phrase phrase, List<(double Beat, double Beats)> rhythm, List<int> degrees, Rng r)
     {
         var tonic = VocalTonic(phrase.Side);
-        var spb = 60.0 / spec.Bpm;
-        var pickup = spec.Bpm <= 130 ? 0.25 : 0.5;
+        var spb = 60.0 / recipe.Bpm;
+        var pickup = recipe.Bpm <= 130 ? 0.25 : 0.5;
         var easyGap = Math.Max(1.0, Math.Ceiling(0.75 / spb));
         var lastEasy = double.NegativeInfinity;
         var previousEnd = phrase.StartBeat;
         for (var i = 0; i < rhythm.Count; i++)
         {
             var (beat, beats) = rhythm[i];
-            var midi = MusicTheory.DegreeToMidi(tonic, spec.IsMinor, degrees[i]);
+            var midi = MusicTheory.DegreeToMidi(tonic, recipe.IsMinor, degrees[i]);
             if (i > 0 && beat - previousEnd >= pickup && r.Chance(0.5))
             {
-                var grace = MusicTheory.DegreeToMidi(tonic, spec.IsMinor, degrees[i] + (r.Chance(0.5) ? 1 : -1));
+                var grace = MusicTheory.DegreeToMidi(tonic, recipe.IsMinor, degrees[i] + (r.Chance(0.5) ? 1 : -1));
                 result.Vocal.Add(Syllable(beat - pickup, pickup, grace, 2, phrase, r));
             }
             var onBeat = Math.Abs(beat - Math.Round(beat)) < 1e-9;
@@ -332,12 +332,12 @@ public sealed class Composer
             {
                 lastEasy = beat;
             }
-            var passing = !held && Math.Abs(beats - 1) < 1e-9 && i + 1 < rhythm.Count && spec.Bpm <= 160 && r.Chance(0.35);
+            var passing = !held && Math.Abs(beats - 1) < 1e-9 && i + 1 < rhythm.Count && recipe.Bpm <= 160 && r.Chance(0.35);
             result.Vocal.Add(Syllable(beat, passing ? 0.5 : beats, midi, level, phrase, r));
             if (passing)
             {
                 var toward = degrees[i] + Math.Sign(degrees[i + 1] - degrees[i]);
-                var passingMidi = MusicTheory.DegreeToMidi(tonic, spec.IsMinor, toward == degrees[i] ? degrees[i] + 1 : toward);
+                var passingMidi = MusicTheory.DegreeToMidi(tonic, recipe.IsMinor, toward == degrees[i] ? degrees[i] + 1 : toward);
                 result.Vocal.Add(Syllable(beat + 0.5, 0.5, passingMidi, 2, phrase, r));
             }
             previousEnd = beat + beats;
@@ -345,7 +345,7 @@ public sealed class Composer
     }
 
     /// <summary>Notes of a beat and a half or more are held: long notes in the charts.</summary>
-    private bool IsHeld(double beats) => beats >= 1.5 && beats * 60.0 / spec.Bpm >= ChartBuilder.LongNoteSeconds + Synth.Voice.Tail;
+    private bool IsHeld(double beats) => beats >= 1.5 && beats * 60.0 / recipe.Bpm >= ChartBuilder.LongNoteSeconds + Synth.Voice.Tail;
 
     private VocalNote Syllable(double beat, double beats, int midi, int level, Phrase phrase, Rng r)
     {
@@ -417,7 +417,7 @@ public sealed class Composer
             var quietIntro = section.Kind == "intro" && b < section.Bars / 2;
             // The chorus and the bridge drive on sixteenths, part of the song's build; slower songs keep
             // that pulse in the verses too.
-            var drive = section.Kind is "chorus" or "bridge" || spec.Bpm < SlowBpm && section.Kind == "verse";
+            var drive = section.Kind is "chorus" or "bridge" || recipe.Bpm < SlowBpm && section.Kind == "verse";
             var sectionEnd = b == section.Bars - 1 && !isLastSection && section != sections[^1] || section.Kind == "loop" && b == section.Bars - 1;
 
             if (finalBar)
@@ -450,7 +450,7 @@ public sealed class Composer
                 {
                     if (fill)
                     {
-                        if (step % (spec.Bpm > 140 ? 2 : 1) == 0)
+                        if (step % (recipe.Bpm > 140 ? 2 : 1) == 0)
                         {
                             result.Drums.Add(new DrumHit(beat, DrumKind.Snare, 0.45f + 0.15f * (step - 12)));
                         }
@@ -497,7 +497,7 @@ public sealed class Composer
             int[] order = [0, 2, 4, 7, 4, 2];
             for (var step = 0; step < 16; step++)
             {
-                var midi = MusicTheory.DegreeToMidi(chordTonic, spec.IsMinor, chord + order[step % order.Length]);
+                var midi = MusicTheory.DegreeToMidi(chordTonic, recipe.IsMinor, chord + order[step % order.Length]);
                 // Staccato, so the hats tick between the arpeggio's notes.
                 result.Chords.Add(new PitchedNote(barBeat + step * 0.25, 0.14, midi, velocity * 0.8f));
             }
@@ -527,7 +527,7 @@ public sealed class Composer
     {
         foreach (var offset in new[] { 0, 2, 4 })
         {
-            var midi = MusicTheory.DegreeToMidi(chordTonic, spec.IsMinor, chord + offset);
+            var midi = MusicTheory.DegreeToMidi(chordTonic, recipe.IsMinor, chord + offset);
             while (midi > 71)
             {
                 midi -= 12;
@@ -538,7 +538,7 @@ public sealed class Composer
 
     private void WriteBassBar(Composition result, int bassTonic, int chord, double barBeat)
     {
-        var root = MusicTheory.DegreeToMidi(bassTonic, spec.IsMinor, chord);
+        var root = MusicTheory.DegreeToMidi(bassTonic, recipe.IsMinor, chord);
         while (root > bassTonic + 7)
         {
             root -= 12;

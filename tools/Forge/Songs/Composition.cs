@@ -23,7 +23,7 @@ public sealed class Composition
     /// </summary>
     public const double HitLineDelay = 0.225;
 
-    public required SongSpec Spec { get; init; }
+    public required SongRecipe Recipe { get; init; }
     public required Style Style { get; init; }
     public required double TotalBeats { get; init; }
     public List<Phrase> Phrases { get; } = [];
@@ -33,7 +33,7 @@ public sealed class Composition
     public List<PitchedNote> Lead { get; } = [];
     public List<DrumHit> Drums { get; } = [];
 
-    public double SecondsPerBeat => 60.0 / Spec.Bpm;
+    public double SecondsPerBeat => 60.0 / Recipe.Bpm;
 
     /// <summary>Audio time in seconds of a beat position, swing included.</summary>
     public double TimeOf(double beat)

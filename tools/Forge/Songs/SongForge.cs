@@ -21,7 +21,7 @@ public static class SongForge
         var assets = Option(args, "--assets") ?? Path.Combine(root, "assets");
         var only = Option(args, "--only");
         var chartsOnly = args.Contains("--charts");
-        var songs = SongSpec.Load(Path.Combine(root, "tools", "Forge", "Songs", "songs.json"));
+        var songs = SongRecipe.Load(Path.Combine(root, "tools", "Forge", "Songs", "songs.json"));
         if (!chartsOnly && !AudioFiles.HasLame())
         {
             Console.Error.WriteLine("lame is needed for the song audio: apt-get install -y lame (or use --charts)");
@@ -54,25 +54,25 @@ public static class SongForge
         return 0;
     }
 
-    private static string MakeSong(SongSpec spec, string levelFolder, string musicFolder, bool chartsOnly)
+    private static string MakeSong(SongRecipe recipe, string levelFolder, string musicFolder, bool chartsOnly)
     {
-        var song = Composer.Compose(spec);
+        var song = Composer.Compose(recipe);
         var counts = new StringBuilder();
         foreach (var difficulty in new[] { Difficulty.Easy, Difficulty.Normal, Difficulty.Hard })
         {
             var chart = ChartBuilder.Build(song, difficulty);
-            File.WriteAllText(Path.Combine(levelFolder, ChartName(spec.Id, difficulty) + ".json"), ChartWriter.Write(chart), new UTF8Encoding(false));
+            File.WriteAllText(Path.Combine(levelFolder, ChartName(recipe.Id, difficulty) + ".json"), ChartWriter.Write(chart), new UTF8Encoding(false));
             counts.Append(CultureInfo.InvariantCulture, $" {difficulty}:{chart.RowCount}");
         }
         if (!chartsOnly)
         {
             var audio = SongRenderer.Render(song);
             var (lufs, dbtp) = MasteredMp3.Write(audio.Rate,
-                new Mp3Track(Path.Combine(musicFolder, spec.Id + "_Inst.mp3"), audio.Instrumental, Band),
-                new Mp3Track(Path.Combine(musicFolder, spec.Id + "_Voices.mp3"), audio.Voices, Voice));
+                new Mp3Track(Path.Combine(musicFolder, recipe.Id + "_Inst.mp3"), audio.Instrumental, Band),
+                new Mp3Track(Path.Combine(musicFolder, recipe.Id + "_Voices.mp3"), audio.Voices, Voice));
             counts.Append(CultureInfo.InvariantCulture, $" {lufs:0.00} LUFS {dbtp:0.00} dBTP");
         }
-        return string.Create(CultureInfo.InvariantCulture, $"{spec.Id,-32} {spec.Bpm,3} bpm {song.AudioSeconds,6:0.0} s{counts}");
+        return string.Create(CultureInfo.InvariantCulture, $"{recipe.Id,-32} {recipe.Bpm,3} bpm {song.AudioSeconds,6:0.0} s{counts}");
     }
 
     /// <summary>The chart name of a file id at a difficulty: F, F-easy, F-hard.</summary>

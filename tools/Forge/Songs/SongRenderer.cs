@@ -15,7 +15,7 @@ public static class SongRenderer
     public static RenderedSong Render(Composition song, bool vocalAsLead = false)
     {
         var length = (int)(song.AudioSeconds * Rate);
-        var rng = new Rng((ulong)song.Spec.Seed * 7919UL + 17);
+        var rng = new Rng((ulong)song.Recipe.Seed * 7919UL + 17);
         var style = song.Style;
 
         var drumBus = new Bus(Rate, length);
@@ -55,7 +55,7 @@ public static class SongRenderer
         var voiceBus = new Bus(Rate, length);
         var singers = new Dictionary<Side, Voice>
         {
-            [Side.Opponent] = new(Rate, rng.Fork(12), Timbre.ForRival(song.Spec.Singer, song.Spec.Voice == "high")),
+            [Side.Opponent] = new(Rate, rng.Fork(12), Timbre.ForRival(song.Recipe.Singer, song.Recipe.Voice == "high")),
             [Side.Player] = new(Rate, rng.Fork(13), Timbre.ForPlayer(style.Name)),
         };
         if (!vocalAsLead)

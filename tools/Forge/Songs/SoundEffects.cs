@@ -162,7 +162,7 @@ public static class SoundEffects
     /// <summary>Sixteen bars of a tune that loops: what rings past the end is folded back onto the start.</summary>
     private static void WriteMenuMusic(string folder)
     {
-        var spec = new SongSpec
+        var recipe = new SongRecipe
         {
             Id = "menu",
             Title = "Menu",
@@ -176,7 +176,7 @@ public static class SoundEffects
             Seed = 777,
             Seconds = 60,
         };
-        var song = Composer.ComposeLoop(spec, 16);
+        var song = Composer.ComposeLoop(recipe, 16);
         var rendered = SongRenderer.Render(song, vocalAsLead: true);
         var start = (int)Math.Round(song.TimeOf(0) * Rate);
         var end = (int)Math.Round(song.TimeOf(song.TotalBeats) * Rate);

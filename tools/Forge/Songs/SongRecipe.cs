@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace BeatDuel.Forge.Songs;
 
 /// <summary>One line of the committed song list: what a song is before it is made.</summary>
-public sealed record SongSpec
+public sealed record SongRecipe
 {
     public required string Id { get; init; }
     public required string Title { get; init; }
@@ -27,9 +27,9 @@ public sealed record SongSpec
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     };
 
-    public static IReadOnlyList<SongSpec> Load(string path)
+    public static IReadOnlyList<SongRecipe> Load(string path)
     {
-        var songs = JsonSerializer.Deserialize<List<SongSpec>>(File.ReadAllText(path), Options)
+        var songs = JsonSerializer.Deserialize<List<SongRecipe>>(File.ReadAllText(path), Options)
             ?? throw new InvalidDataException("Empty song list: " + path);
         foreach (var song in songs)
         {

@@ -95,6 +95,12 @@ public partial class GameController : Component, IMusicControllerOwner
 
     protected override void Start()
     {
+        // The miss sounds load with the scene, as the countdown's ticks do: the first miss of each then
+        // plays at once instead of after its load, and makes nothing during play.
+        foreach (var sound in MissSounds)
+        {
+            AudioManager2.Instance.loadClip(AudioChannel.SFX, sound, "");
+        }
         if (GameConstants.testMode && bottomLine != null)
         {
             var p = bottomLine.LocalPosition;

@@ -41,6 +41,30 @@ public sealed class PlaySceneSoundTests
     }
 
     [SkippableFact]
+    public void Every_wrong_tap_sounds_at_once_whichever_miss_sound_it_draws()
+    {
+        RequireSounds();
+        GameController.noDamage = true;
+        try
+        {
+            using var h = new PlayHarness(Song) { PlayerTouches = false };
+            h.StepUntilPlaying();
+            var effects = AudioManager2.Instance.sfxSources;
+            // Enough taps that each of the miss sounds, drawn at random, is almost surely among them.
+            for (var i = 0; i < 12; i++)
+            {
+                StepUntil(h, () => !effects.Exists(s => s.IsPlaying));
+                h.Controller.MissPressButton(i % 4);
+                Assert.True(effects.Exists(s => s.IsPlaying), "wrong tap " + i + " waited for its sound to load");
+            }
+        }
+        finally
+        {
+            GameController.noDamage = false;
+        }
+    }
+
+    [SkippableFact]
     public void The_menu_music_stops_when_the_play_scene_sets_up()
     {
         RequireSounds();

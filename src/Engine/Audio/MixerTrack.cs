@@ -13,7 +13,6 @@ public sealed class MixerTrack : IDisposable
 
     private readonly StreamMixer mixer;
     private readonly DecodedAudio audio;
-    private readonly short[] samples;
     private readonly int channels;
     private readonly int frameCount;
     private readonly float fadeStep;
@@ -47,7 +46,6 @@ public sealed class MixerTrack : IDisposable
     {
         this.mixer = mixer;
         this.audio = audio;
-        samples = audio.Samples;
         channels = audio.Channels;
         frameCount = audio.FrameCount;
         fadeStep = (float)(1.0 / (StreamMixer.FadeSeconds * mixer.SampleRate));
@@ -124,9 +122,10 @@ public sealed class MixerTrack : IDisposable
     internal void Render(Span<float> stereo)
     {
         var frames = stereo.Length / 2;
+        var samples = audio.Samples;
         if (tailGain > 0)
         {
-            RenderTail(stereo, frames);
+            RenderTail(stereo, samples, frames);
         }
         for (var i = 0; i < frames && playing; i++)
         {
@@ -138,7 +137,7 @@ public sealed class MixerTrack : IDisposable
                 return;
             }
             gain = gain < targetGain ? Math.Min(targetGain, gain + fadeStep) : Math.Max(targetGain, gain - fadeStep);
-            Add(stereo, i, cursor, gain);
+            Add(stereo, samples, i, cursor, gain);
             cursor += step;
         }
     }
@@ -155,7 +154,7 @@ public sealed class MixerTrack : IDisposable
         gain = 0;
     }
 
-    private void RenderTail(Span<float> stereo, int frames)
+    private void RenderTail(Span<float> stereo, ReadOnlySpan<short> samples, int frames)
     {
         for (var i = 0; i < frames && tailGain > 0; i++)
         {
@@ -165,7 +164,7 @@ public sealed class MixerTrack : IDisposable
                 return;
             }
             tailGain = Math.Max(0, tailGain - fadeStep);
-            Add(stereo, i, tailCursor, tailGain);
+            Add(stereo, samples, i, tailCursor, tailGain);
             tailCursor += tailStep;
         }
     }
@@ -185,7 +184,7 @@ public sealed class MixerTrack : IDisposable
         return true;
     }
 
-    private void Add(Span<float> stereo, int frame, double position, float level)
+    private void Add(Span<float> stereo, ReadOnlySpan<short> samples, int frame, double position, float level)
     {
         var at = (int)position;
         var next = at + 1 < frameCount ? at + 1 : loop ? 0 : at;

@@ -84,7 +84,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         }
         // raylib names the wave's frame count SampleCount.
         Rl.WaveFormat(ref wave, (int)wave.SampleRate, 16, (int)wave.Channels);
-        var samples = new ReadOnlySpan<short>(wave.Data, (int)(wave.SampleCount * wave.Channels)).ToArray();
+        var samples = new ReadOnlySpan<short>(wave.Data, (int)(wave.SampleCount * wave.Channels));
         var decoded = new DecodedAudio(samples, (int)wave.Channels, (int)wave.SampleRate);
         Rl.UnloadWave(wave);
         return decoded;

@@ -44,6 +44,12 @@ public sealed class RoadTests : MenuTestBase
     private void PlayToResultAndGoHome(string expectedSong)
     {
         StepUntilScene(SceneNames.Game);
+        // The song's tracks load on worker threads, which a busy machine makes slower than any count of
+        // frames: wait for them by the clock, on frames that take no game time.
+        RealTimeWait.Until(
+            () => GameController.instance.IsAlive() && GameController.instance.musicController?.CanStartGame() == true && !AudioManager2.Instance.HasClipsLoading(),
+            () => Step(1, 0f),
+            "the song's audio to load");
         StepUntil(() => GameController.instance.IsAlive() && GameController.instance.state == GameState.PLAYING, 30f, "the song to start");
         Assert.Equal(expectedSong, LevelController.instance!.GetCurrentSong()!.id);
         var ui = SceneObject.FindFirstObjectOfType<GameUI>()!;

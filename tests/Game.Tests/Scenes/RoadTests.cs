@@ -1,6 +1,8 @@
 using System.Numerics;
 using BeatDuel.Engine.Core;
 using BeatDuel.Engine.Input;
+using BeatDuel.Engine.Services;
+using BeatDuel.Engine.Services.Ads.Simulation;
 using BeatDuel.Foundation;
 using BeatDuel.Game.Tests.UI;
 using BeatDuel.Gameplay;
@@ -24,7 +26,13 @@ public sealed class RoadTests : MenuTestBase
     private int handsAnswered;
     private int lessonBoxesRead;
 
-    public RoadTests() => GameConstants.testMode = true;
+    public RoadTests()
+    {
+        GameConstants.testMode = true;
+        // The ad networks call back only when the test says: by the clock they would have an interstitial
+        // ready on a slow machine alone, which then stands before the next scene with nobody to close it.
+        PlatformServices.AdDispatcher = new ScriptedAdDispatcher();
+    }
 
     private void PressWhenReachable(string name, float maxSeconds = 10f) => MenuButtons.PressWhenReachable(Session, name, maxSeconds);
 

@@ -187,8 +187,17 @@ public sealed class TutorialTests
     private static PlayHarness Tutorial(params (float start, int lane, float length, bool player)[] rows)
     {
         var h = new PlayHarness(TutorialSong, prepareData: d => ChartFixture.Write(d, TutorialSong, rows)) { PlayerTouches = false, ReadsDialogues = false };
-        h.StepUntilPlaying();
-        return h;
+        try
+        {
+            h.StepUntilPlaying();
+            return h;
+        }
+        catch
+        {
+            // A harness left running would fail every later test with "a runtime is already running".
+            h.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Exactly one marker is shown, of that kind, on the hit line at <paramref name="x"/> (any x when null).</summary>

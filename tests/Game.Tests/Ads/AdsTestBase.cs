@@ -26,10 +26,7 @@ public abstract class AdsTestBase : HeadlessTest
     protected void StartAds(AdSimulatorSettings? simulator = null, bool settle = true)
     {
         Simulator = simulator ?? new AdSimulatorSettings();
-        PlatformServices.Settings = new ServiceSettings { Ads = new AdSettings { Simulator = Simulator } };
-        PlatformServices.AdDispatcher = Dispatcher;
-        PlatformServices.AdPresenter = Presenter;
-        Ads = new SceneObject("AdsManager").AddComponent<AdsManager>();
+        Ads = ScriptedAds.Start(Simulator, Dispatcher, Presenter);
         if (settle)
         {
             Flush();

@@ -5,6 +5,7 @@ using BeatDuel.Engine.Services;
 using BeatDuel.Engine.Services.Ads;
 using BeatDuel.Engine.Services.Ads.Simulation;
 using BeatDuel.Foundation;
+using BeatDuel.Game.Tests.Ads;
 using BeatDuel.Game.Tests.Songs;
 using BeatDuel.Gameplay;
 using BeatDuel.Songs;
@@ -29,10 +30,7 @@ public sealed class ResultButtonsTests
     {
         using var h = new PlayHarness(SongFixture.First, beforeScene: () =>
         {
-            PlatformServices.Settings = new ServiceSettings { Ads = new AdSettings { Simulator = new AdSimulatorSettings() } };
-            PlatformServices.AdDispatcher = dispatcher;
-            PlatformServices.AdPresenter = presenter;
-            new SceneObject("AdsManager").AddComponent<AdsManager>();
+            ScriptedAds.Start(new AdSimulatorSettings(), dispatcher, presenter);
             GameConstants.gamesBeforeInterstitial = 0;
         })
         {

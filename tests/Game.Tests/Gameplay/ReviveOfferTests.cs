@@ -4,6 +4,7 @@ using BeatDuel.Engine.Services;
 using BeatDuel.Engine.Services.Ads;
 using BeatDuel.Engine.Services.Ads.Simulation;
 using BeatDuel.Foundation;
+using BeatDuel.Game.Tests.Ads;
 using BeatDuel.Game.Tests.Songs;
 using BeatDuel.Gameplay;
 using BeatDuel.Songs;
@@ -36,10 +37,7 @@ public sealed class ReviveOfferTests
     {
         var h = new PlayHarness(Song, beforeScene: () =>
         {
-            PlatformServices.Settings = new ServiceSettings { Ads = new AdSettings { Simulator = simulator } };
-            PlatformServices.AdDispatcher = dispatcher;
-            PlatformServices.AdPresenter = presenter;
-            new SceneObject("AdsManager").AddComponent<AdsManager>();
+            ScriptedAds.Start(simulator, dispatcher, presenter);
         })
         {
             BeforeFrame = dispatcher.RunAll,

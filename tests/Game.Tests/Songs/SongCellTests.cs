@@ -4,6 +4,7 @@ using BeatDuel.Engine.Services;
 using BeatDuel.Engine.Services.Ads;
 using BeatDuel.Engine.Services.Ads.Simulation;
 using BeatDuel.Foundation;
+using BeatDuel.Game.Tests.Ads;
 using BeatDuel.Game.Tests.UI;
 using BeatDuel.Songs;
 
@@ -28,10 +29,7 @@ public sealed class SongCellTests : FreePlayTestBase
             FillInterstitial = fillRewarded,
             FillSecondInterstitial = fillRewarded,
         };
-        PlatformServices.Settings = new ServiceSettings { Ads = new AdSettings { Simulator = simulator } };
-        PlatformServices.AdDispatcher = dispatcher;
-        PlatformServices.AdPresenter = presenter;
-        new SceneObject("AdsManager").AddComponent<AdsManager>();
+        ScriptedAds.Start(simulator, dispatcher, presenter);
         Flush();
         // Past the ad manager's opening quiet time.
         Backend.Advance(60);

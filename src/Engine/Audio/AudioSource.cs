@@ -198,16 +198,10 @@ public sealed class AudioSource : Component
     public static void PrepareShot(AudioClip shot)
     {
         ArgumentNullException.ThrowIfNull(shot);
-        if (shot.IsStream || shot.LoadState != AudioClipLoadState.Loaded || AudioSettings.Output is not { } output || IdleShots.Count >= KeptShots)
+        if (shot.IsStream || shot.LoadState != AudioClipLoadState.Loaded || AudioSettings.Output is not { } output
+            || IdleShots.Count >= KeptShots || IdleIndex(shot) >= 0)
         {
             return;
-        }
-        foreach (var idle in IdleShots)
-        {
-            if (idle.Clip == shot)
-            {
-                return;
-            }
         }
         IdleShots.Add(new Shot(shot, output.CreateVoice(shot)));
     }
@@ -338,18 +332,28 @@ public sealed class AudioSource : Component
         return false;
     }
 
-    private IAudioVoice? TakeIdleShot(AudioClip shot)
+    private static IAudioVoice? TakeIdleShot(AudioClip shot)
+    {
+        var i = IdleIndex(shot);
+        if (i < 0)
+        {
+            return null;
+        }
+        var voice = IdleShots[i].Voice;
+        IdleShots.RemoveAt(i);
+        return voice;
+    }
+
+    private static int IdleIndex(AudioClip shot)
     {
         for (var i = 0; i < IdleShots.Count; i++)
         {
             if (IdleShots[i].Clip == shot)
             {
-                var voice = IdleShots[i].Voice;
-                IdleShots.RemoveAt(i);
-                return voice;
+                return i;
             }
         }
-        return null;
+        return -1;
     }
 
     private void KeepIdle(Shot shot)

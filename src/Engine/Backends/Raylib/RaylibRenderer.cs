@@ -45,20 +45,31 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         {
             placement = textures.Place(texture, frame);
         }
-        if (frame == textures.GatherFrame)
-        {
-            textures.Saw(texture);
-        }
-        var gpu = placement.Gpu;
-        gpu.LastDrawn = frame;
+        var gpu = MarkDrawn(texture, placement);
         if (gpu.Native.Id == 0)
         {
             return;
         }
-        Count(gpu.Native.Id);
-        lastTexture = gpu;
+        Use(gpu);
         var from = new Rectangle(source.X + placement.X, source.Y + placement.Y, source.Width, source.Height);
         Rl.DrawTexturePro(gpu.Native, from, Rect(dest), origin, rotation, ToRl(tint));
+    }
+
+    /// <summary>Notes a texture drawn this frame: for the page being gathered, and against eviction.</summary>
+    private GpuTexture MarkDrawn(Texture texture, Placement placement)
+    {
+        if (frame == textures.GatherFrame)
+        {
+            textures.Saw(texture);
+        }
+        placement.Gpu.LastDrawn = frame;
+        return placement.Gpu;
+    }
+
+    private void Use(GpuTexture gpu)
+    {
+        Count(gpu.Native.Id);
+        lastTexture = gpu;
     }
 
     public void DrawRectangle(RectF rect, Color color)
@@ -96,14 +107,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         {
             placement = textures.PlaceBorrowed(pixels, atlas.Font.Texture, frame);
         }
-        if (frame == textures.GatherFrame)
-        {
-            textures.Saw(pixels);
-        }
-        var gpu = placement.Gpu;
-        gpu.LastDrawn = frame;
-        Count(gpu.Native.Id);
-        lastTexture = gpu;
+        var gpu = MarkDrawn(pixels, placement);
+        Use(gpu);
         DrawGlyphs(atlas.Font, gpu.Native, placement, count, position, size, spacing, ToRl(tint));
     }
 
